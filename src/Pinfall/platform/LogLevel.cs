@@ -1,0 +1,7 @@
+/// <summary>The three levels of a development log line.</summary>
+public enum LogLevel
+{
+    Information,
+    Warning,
+    Error,
+}
