@@ -1,0 +1,9 @@
+namespace Kelvo;
+
+/// <summary>The outcome of storing the main profile where it lives.</summary>
+public enum eMainProfileSaveResult
+{
+    Success = 0,
+    Failure = 1,
+    NoChanges = 2,
+}

@@ -1,0 +1,10 @@
+namespace Kelvo;
+
+/// <summary>How a bowler throws with motion control.</summary>
+public enum eMotionControlMode
+{
+    NA = -1,
+    NotSet = 0,
+    Auto = 1,
+    Manual = 2,
+}
