@@ -1,0 +1,156 @@
+/// <summary>
+/// A component with a life: the engine calls Awake once the object is first active, OnEnable and
+/// OnDisable as it starts and stops running, Start before its first update, Update, FixedUpdate and
+/// LateUpdate while it runs, and OnDestroy when it goes. Collision hooks are raised by the physics.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool enabledFlag = true;
+
+    /// <summary>A disabled behaviour gets no updates or collision hooks; its routines and delayed calls go on.</summary>
+    public bool enabled
+    {
+        get => enabledFlag;
+        set
+        {
+            if (enabledFlag == value)
+            {
+                return;
+            }
+            enabledFlag = value;
+            if (!IsDestroyed)
+            {
+                OwnerEngine.Activation.Refresh(this);
+            }
+        }
+    }
+
+    /// <summary>Enabled on an object active in its hierarchy, and awake.</summary>
+    public bool isActiveAndEnabled => IsRunning;
+
+    internal bool IsAwake { get; set; }
+
+    internal bool IsRunning { get; set; }
+
+    internal bool IsStarted { get; set; }
+
+    internal bool EnabledFlag => enabledFlag;
+
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void Start()
+    {
+    }
+
+    protected virtual void Update()
+    {
+    }
+
+    protected virtual void FixedUpdate()
+    {
+    }
+
+    protected virtual void LateUpdate()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Contact with another body began in this physics step.</summary>
+    protected virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
+    protected virtual void OnCollisionStay(Collision collision)
+    {
+    }
+
+    protected virtual void OnCollisionExit(Collision collision)
+    {
+    }
+
+    /// <summary>Another collider entered a trigger volume of this object (or this one entered a trigger).</summary>
+    protected virtual void OnTriggerEnter(Component other)
+    {
+    }
+
+    protected virtual void OnTriggerStay(Component other)
+    {
+    }
+
+    protected virtual void OnTriggerExit(Component other)
+    {
+    }
+
+    internal void CallAwake() => Awake();
+
+    internal void CallOnEnable() => OnEnable();
+
+    internal void CallStart() => Start();
+
+    internal void CallUpdate() => Update();
+
+    internal void CallFixedUpdate() => FixedUpdate();
+
+    internal void CallLateUpdate() => LateUpdate();
+
+    internal void CallOnDisable() => OnDisable();
+
+    internal void CallOnDestroy() => OnDestroy();
+
+    internal void CallCollision(CollisionPhase phase, Collision collision)
+    {
+        switch (phase)
+        {
+            case CollisionPhase.Enter:
+                OnCollisionEnter(collision);
+                break;
+            case CollisionPhase.Stay:
+                OnCollisionStay(collision);
+                break;
+            default:
+                OnCollisionExit(collision);
+                break;
+        }
+    }
+
+    internal void CallTrigger(CollisionPhase phase, Component other)
+    {
+        switch (phase)
+        {
+            case CollisionPhase.Enter:
+                OnTriggerEnter(other);
+                break;
+            case CollisionPhase.Stay:
+                OnTriggerStay(other);
+                break;
+            default:
+                OnTriggerExit(other);
+                break;
+        }
+    }
+
+    /// <summary>Clears what the engine keeps about this behaviour, for a fresh copy made by cloning.</summary>
+    internal void ResetForClone()
+    {
+        IsAwake = false;
+        IsRunning = false;
+        IsStarted = false;
+        IsDestroyed = false;
+    }
+
+    /// <summary>Calls the method of that name (with no parameter, or with one taking <paramref name="argument"/>) on this behaviour.</summary>
+    public void SendMessage(string methodName, object? argument = null) => MessageCall.Send(this, methodName, argument);
+}

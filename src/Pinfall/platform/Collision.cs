@@ -1,0 +1,42 @@
+using System.Numerics;
+
+/// <summary>
+/// What a collision hook is told: the other object (and its collider and body when the physics has
+/// them), the velocity of this body relative to the other, and the contact points.
+/// </summary>
+public sealed class Collision
+{
+    private readonly ContactPoint[] points;
+
+    public Collision(GameObject other, Vector3 relativeVelocity, IReadOnlyList<ContactPoint> contacts,
+        Component? collider = null, Component? body = null, Vector3 impulse = default)
+    {
+        gameObject = other;
+        this.relativeVelocity = relativeVelocity;
+        points = contacts.ToArray();
+        this.collider = collider;
+        this.body = body;
+        this.impulse = impulse;
+    }
+
+    public GameObject gameObject { get; }
+
+    public Transform transform => gameObject.transform;
+
+    /// <summary>The other object's collider, if any.</summary>
+    public Component? collider { get; }
+
+    /// <summary>The other object's rigid body, if any.</summary>
+    public Component? body { get; }
+
+    public Vector3 relativeVelocity { get; }
+
+    /// <summary>The total impulse of the contact over the step.</summary>
+    public Vector3 impulse { get; }
+
+    public IReadOnlyList<ContactPoint> contacts => points;
+
+    public int contactCount => points.Length;
+
+    public ContactPoint GetContact(int index) => points[index];
+}

@@ -1,0 +1,422 @@
+/// <summary>
+/// One running game: its clock, its scenes of objects and the main loop that drives them.
+/// The engine made last on a flow of execution is <see cref="Current"/>, which is what
+/// <c>new GameObject()</c>, <see cref="Time"/> and the static finders use; tests each make their own.
+/// </summary>
+public sealed class Engine
+{
+    public const string KeptSceneName = "DontDestroyOnLoad";
+
+    private static readonly AsyncLocal<Engine?> current = new();
+
+    private readonly List<Behaviour> running = new();
+    private readonly List<Behaviour> pendingStart = new();
+    private readonly List<Behaviour> buffer = new();
+    private readonly List<EngineObject> pendingDestroy = new();
+    private readonly List<(double due, EngineObject obj)> delayedDestroy = new();
+    private readonly List<IFixedStepListener> fixedStepListeners = new();
+    private readonly List<Scene> scenes = new();
+    private readonly List<Exception> errors = new();
+    // Steps and frames are floats; a whisker of rounding must not lose a step.
+    private const double StepTolerance = 1e-6;
+
+    private double fixedAccumulator;
+    private int nextSceneHandle;
+    private bool ticking;
+
+    public Engine()
+    {
+        Activation = new Activation(this);
+        KeptScene = new Scene(KeptSceneName, nextSceneHandle++);
+        activeScene = NewScene("Main");
+        current.Value = this;
+    }
+
+    /// <summary>The engine of this flow of execution, made on first use when there is none.</summary>
+    public static Engine Current
+    {
+        get => current.Value ??= new Engine();
+        set => current.Value = value;
+    }
+
+    public GameClock Clock { get; } = new();
+
+    /// <summary>The most physics steps one tick runs; time beyond them is dropped so a stall cannot snowball.</summary>
+    public int MaximumFixedStepsPerTick { get; set; } = 64;
+
+    /// <summary>Exceptions thrown by behaviours; each is logged and the frame goes on.</summary>
+    public IReadOnlyList<Exception> Errors => errors;
+
+    /// <summary>The scene new objects go into.</summary>
+    public Scene activeScene { get; private set; }
+
+    /// <summary>Holds the objects kept across scene loads.</summary>
+    public Scene KeptScene { get; }
+
+    /// <summary>The loaded scenes in load order (without the kept objects' scene).</summary>
+    public IReadOnlyList<Scene> LoadedScenes => scenes;
+
+    internal Activation Activation { get; }
+
+    /// <summary>Makes this engine the current one of this flow.</summary>
+    public Engine MakeCurrent()
+    {
+        current.Value = this;
+        return this;
+    }
+
+    public void AddFixedStepListener(IFixedStepListener listener)
+    {
+        if (!fixedStepListeners.Contains(listener))
+        {
+            fixedStepListeners.Add(listener);
+        }
+    }
+
+    public void RemoveFixedStepListener(IFixedStepListener listener) => fixedStepListeners.Remove(listener);
+
+    /// <summary>
+    /// One frame of <paramref name="realSeconds"/>: Start of new behaviours, Update, the physics steps
+    /// due from game time (each: FixedUpdate, then the fixed-step listeners), LateUpdate, then the
+    /// objects destroyed this frame go.
+    /// </summary>
+    public void Tick(double realSeconds)
+    {
+        if (!(realSeconds >= 0) || double.IsInfinity(realSeconds))
+        {
+            throw new ArgumentOutOfRangeException(nameof(realSeconds), realSeconds, "a frame lasts 0 seconds or more");
+        }
+        if (ticking)
+        {
+            throw new InvalidOperationException("the engine is already running a frame");
+        }
+        var previous = current.Value;
+        current.Value = this;
+        ticking = true;
+        try
+        {
+            Clock.BeginFrame(realSeconds);
+            RunPendingStarts();
+            ForEachRunning(b => b.CallUpdate(), "Update");
+            RunFixedSteps();
+            ForEachRunning(b => b.CallLateUpdate(), "LateUpdate");
+            DestroyDue();
+        }
+        finally
+        {
+            ticking = false;
+            current.Value = previous ?? this;
+        }
+    }
+
+    /// <summary>Ticks <paramref name="frames"/> frames of <paramref name="frameSeconds"/> each.</summary>
+    public void Run(int frames, double frameSeconds = 1.0 / 60.0)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Tick(frameSeconds);
+        }
+    }
+
+    /// <summary>Ticks frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunFor(double seconds, double frameSeconds = 1.0 / 60.0)
+    {
+        var frames = (int)Math.Ceiling(seconds / frameSeconds - 1e-9);
+        Run(Math.Max(frames, 0), frameSeconds);
+    }
+
+    private void RunFixedSteps()
+    {
+        fixedAccumulator += Clock.deltaTime;
+        var step = (double)Clock.fixedDeltaTime;
+        var steps = 0;
+        while (fixedAccumulator >= step - StepTolerance)
+        {
+            if (steps == MaximumFixedStepsPerTick)
+            {
+                fixedAccumulator %= step;
+                break;
+            }
+            fixedAccumulator -= step;
+            steps++;
+            Clock.InFixedStep = true;
+            Clock.AdvanceFixed();
+            try
+            {
+                RunPendingStarts();
+                ForEachRunning(b => b.CallFixedUpdate(), "FixedUpdate");
+                foreach (var listener in fixedStepListeners.ToArray())
+                {
+                    Call(listener, () => listener.FixedStep(Clock.fixedDeltaTime), "FixedStep");
+                }
+            }
+            finally
+            {
+                Clock.InFixedStep = false;
+            }
+            step = Clock.fixedDeltaTime;
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        while (pendingStart.Count > 0)
+        {
+            buffer.Clear();
+            buffer.AddRange(pendingStart);
+            pendingStart.Clear();
+            foreach (var b in buffer)
+            {
+                if (b.IsRunning && !b.IsStarted)
+                {
+                    b.IsStarted = true;
+                    Call(b, b.CallStart, "Start");
+                }
+            }
+        }
+    }
+
+    private void ForEachRunning(Action<Behaviour> call, string what)
+    {
+        var snapshot = running.ToArray();
+        foreach (var b in snapshot)
+        {
+            if (b.IsRunning && b.IsStarted)
+            {
+                Call(b, () => call(b), what);
+            }
+        }
+    }
+
+    internal void StartRunning(Behaviour b)
+    {
+        running.Add(b);
+        if (!b.IsStarted)
+        {
+            pendingStart.Add(b);
+        }
+    }
+
+    internal void StopRunning(Behaviour b) => running.Remove(b);
+
+    internal void StopRoutines(Behaviour b)
+    {
+    }
+
+    /// <summary>Runs one callback of game code; an exception is logged and kept, and the frame goes on.</summary>
+    internal void Call(object target, Action action, string what)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            errors.Add(e);
+            Log.Error($"{what} of {target} failed: {e}");
+        }
+    }
+
+    internal void AddRoot(GameObject go, Scene? scene = null)
+    {
+        scene ??= activeScene;
+        scene.AddRoot(go);
+        go.transform.SetScene(scene);
+    }
+
+    internal void Keep(GameObject go)
+    {
+        if (go.transform.parent != null)
+        {
+            Log.Warning($"Engine: '{go.name}' is not a root object and cannot be kept across scene loads on its own");
+            return;
+        }
+        if (go.scene == KeptScene)
+        {
+            return;
+        }
+        go.scene.RemoveRoot(go);
+        AddRoot(go, KeptScene);
+    }
+
+    internal void ScheduleDestroy(EngineObject obj, float delay)
+    {
+        if (obj is Transform)
+        {
+            throw new ArgumentException("a transform goes only with its game object", nameof(obj));
+        }
+        if (delay > 0f)
+        {
+            delayedDestroy.Add((Clock.timeAsDouble + delay, obj));
+        }
+        else if (!pendingDestroy.Contains(obj))
+        {
+            pendingDestroy.Add(obj);
+        }
+    }
+
+    private void DestroyDue()
+    {
+        var now = Clock.timeAsDouble;
+        for (var i = delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            if (delayedDestroy[i].due <= now + 1e-9)
+            {
+                ScheduleDestroy(delayedDestroy[i].obj, 0f);
+                delayedDestroy.RemoveAt(i);
+            }
+        }
+        while (pendingDestroy.Count > 0)
+        {
+            var due = pendingDestroy.ToArray();
+            pendingDestroy.Clear();
+            foreach (var obj in due)
+            {
+                if (!obj.IsDestroyed)
+                {
+                    DestroyNow(obj);
+                }
+            }
+        }
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        switch (obj)
+        {
+            case GameObject go:
+                DestroyObject(go);
+                break;
+            case Transform:
+                throw new ArgumentException("a transform goes only with its game object", nameof(obj));
+            case Component component:
+                DestroyComponent(component);
+                break;
+        }
+    }
+
+    private void DestroyObject(GameObject go)
+    {
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+        var all = go.GetComponentsInChildren<Component>(includeInactive: true);
+        var objects = all.OfType<Transform>().Select(t => t.gameObject).ToArray();
+        foreach (var b in all.OfType<Behaviour>())
+        {
+            TurnOff(b);
+        }
+        foreach (var b in all.OfType<Behaviour>())
+        {
+            if (b.IsAwake)
+            {
+                Call(b, b.CallOnDestroy, "OnDestroy");
+            }
+        }
+        if (go.transform.parent != null)
+        {
+            go.transform.parent.RemoveChild(go.transform);
+            go.transform.DetachFromParent();
+        }
+        else
+        {
+            go.scene.RemoveRoot(go);
+        }
+        foreach (var component in all)
+        {
+            component.IsDestroyed = true;
+        }
+        foreach (var o in objects)
+        {
+            o.IsDestroyed = true;
+        }
+    }
+
+    private void DestroyComponent(Component component)
+    {
+        if (component is Behaviour b)
+        {
+            TurnOff(b);
+            if (b.IsAwake)
+            {
+                Call(b, b.CallOnDestroy, "OnDestroy");
+            }
+            pendingStart.Remove(b);
+        }
+        component.IsDestroyed = true;
+        component.gameObject.RemoveComponent(component);
+    }
+
+    private void TurnOff(Behaviour b)
+    {
+        if (b.IsRunning)
+        {
+            b.IsRunning = false;
+            StopRunning(b);
+            Call(b, b.CallOnDisable, "OnDisable");
+        }
+        StopRoutines(b);
+    }
+
+    private Scene NewScene(string name)
+    {
+        var scene = new Scene(name, nextSceneHandle++);
+        scenes.Add(scene);
+        return scene;
+    }
+
+    /// <summary>The loaded scenes, then the kept objects, each root and its children depth first.</summary>
+    internal IEnumerable<GameObject> AllObjects()
+    {
+        foreach (var scene in scenes.Append(KeptScene).ToArray())
+        {
+            foreach (var root in scene.Roots.ToArray())
+            {
+                foreach (var go in Walk(root))
+                {
+                    yield return go;
+                }
+            }
+        }
+    }
+
+    private static IEnumerable<GameObject> Walk(GameObject go)
+    {
+        yield return go;
+        foreach (var child in go.transform.Children.ToArray())
+        {
+            foreach (var g in Walk(child.gameObject))
+            {
+                yield return g;
+            }
+        }
+    }
+
+    internal IEnumerable<GameObject> FindGameObjectsWithTag(string tag) =>
+        AllObjects().Where(go => go.tag == tag && go.activeInHierarchy);
+
+    internal IEnumerable<T> FindObjectsOfType<T>() where T : class =>
+        AllObjects().Where(go => go.activeInHierarchy).SelectMany(go => go.GetComponents<T>());
+
+    internal GameObject? Find(string name)
+    {
+        if (!name.Contains('/'))
+        {
+            return AllObjects().FirstOrDefault(go => go.name == name && go.activeInHierarchy);
+        }
+        var parts = name.TrimStart('/').Split('/', 2);
+        foreach (var root in scenes.Append(KeptScene).SelectMany(s => s.Roots))
+        {
+            if (root.name == parts[0] && root.activeInHierarchy)
+            {
+                var found = root.transform.Find(parts[1]);
+                if (found != null && found.gameObject.activeInHierarchy)
+                {
+                    return found.gameObject;
+                }
+            }
+        }
+        return null;
+    }
+}
