@@ -11,6 +11,10 @@ public class ShippedAssetsTests
         foreach (var path in Resources.Paths)
         {
             var text = Resources.LoadText(path)!;
+            if (text.TrimStart().StartsWith('<'))
+            {
+                continue; // an XML text resource such as the split table, read by its own reader
+            }
             try
             {
                 using var _ = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
