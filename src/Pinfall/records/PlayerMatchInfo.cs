@@ -1,0 +1,111 @@
+using Kelvo;
+
+/// <summary>One player's part in a match: their games, game 1 first, and how they finished.</summary>
+public class PlayerMatchInfo : BitStore.Serializable
+{
+    private const int SaveVersion = 2;
+
+    public ePlayResult result = ePlayResult.StillPlaying;
+
+    /// <summary>Set when the match ends with a best score for the player.</summary>
+    public bool isNewHighScore;
+
+    /// <summary>Saved and sent, but nothing counts into it.</summary>
+    public int totalNewAchievements;
+
+    private readonly List<PlayerGameInfo> _games = [];
+
+    public PlayerMatchInfo()
+    {
+    }
+
+    public PlayerMatchInfo(BitStore.Reader reader)
+    {
+        Restore(reader);
+    }
+
+    public List<PlayerGameInfo> games => _games;
+
+    public PlayerGameInfo? LastGame => _games.Count > 0 ? _games[^1] : null;
+
+    public PlayerFrameInfo? LastFrame => LastGame?.LastFrame();
+
+    public PlayerThrowInfo? LastThrow => LastFrame?.LastThrow;
+
+    public void AddGame(PlayerGameInfo game) => _games.Add(game);
+
+    public void Serialize(BitStore.Writer writer)
+    {
+        writer.WriteByteAlignedInteger(SaveVersion, 1);
+        writer.WriteBits((ulong)result, 4);
+        writer.WriteBits(isNewHighScore ? 1UL : 0UL, 1);
+        writer.WriteBits((ulong)totalNewAchievements, 8);
+        writer.WriteBits((ulong)_games.Count, 4);
+        foreach (var game in _games)
+        {
+            game.Serialize(writer);
+        }
+    }
+
+    public void Restore(BitStore.Reader reader)
+    {
+        var version = reader.ReadByteAlignedInteger(1);
+        if (version == 1)
+        {
+            RestoreVersion1(reader);
+        }
+        else
+        {
+            RestoreVersion2(reader);
+        }
+    }
+
+    /// <summary>Writes the four header bytes and the games; returns the number of bytes written.</summary>
+    public int PhotonSerialize(byte[] buffer, int offset)
+    {
+        buffer[offset] = (byte)result;
+        buffer[offset + 1] = (byte)(isNewHighScore ? 1 : 0);
+        buffer[offset + 2] = (byte)totalNewAchievements;
+        buffer[offset + 3] = (byte)_games.Count;
+        var written = 4;
+        foreach (var game in _games)
+        {
+            written += game.PhotonSerialize(buffer, offset + written);
+        }
+        return written;
+    }
+
+    public void PhotonDeserialize(byte[] buffer, ref int offset)
+    {
+        result = (ePlayResult)buffer[offset];
+        isNewHighScore = buffer[offset + 1] == 1;
+        totalNewAchievements = buffer[offset + 2];
+        int count = buffer[offset + 3];
+        offset += 4;
+        _games.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            var game = new PlayerGameInfo();
+            game.PhotonDeserialize(buffer, ref offset);
+            _games.Add(game);
+        }
+    }
+
+    // The first version kept the result in 3 bits.
+    private void RestoreVersion1(BitStore.Reader reader) => RestoreFields(reader, resultBits: 3);
+
+    private void RestoreVersion2(BitStore.Reader reader) => RestoreFields(reader, resultBits: 4);
+
+    private void RestoreFields(BitStore.Reader reader, int resultBits)
+    {
+        result = (ePlayResult)reader.ReadBits(resultBits);
+        isNewHighScore = reader.ReadBits(1) == 1;
+        totalNewAchievements = (int)reader.ReadBits(8);
+        var count = (int)reader.ReadBits(4);
+        _games.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            _games.Add(new PlayerGameInfo(reader));
+        }
+    }
+}
