@@ -1,0 +1,51 @@
+/// <summary>
+/// The physical make of a ball, by the template name its configuration gives: size, mass, how its
+/// mass is spread (radius of gyration), and its dry grip on the boards and angular drag. Oil on the
+/// ball scales the grip and drag down from these values as it rolls.
+/// </summary>
+public sealed class BallModel
+{
+    private static readonly Dictionary<string, BallModel> Models = new()
+    {
+        // 8.5 in across, 14 lb, a core that puts its radius of gyration at 2.7 in.
+        ["tenpin_ball"] = new("tenpin_ball", 0.108f, 6.35f, 0.0686f, 0.15f, 0.05f),
+        // Solid rubber balls held in the palm: uniform, so k = r * sqrt(2/5).
+        ["duckpin_ball"] = new("duckpin_ball", 0.0635f, 1.6f, 0.0635f * 0.6324555f, 0.15f, 0.05f),
+        ["candlepin_ball"] = new("candlepin_ball", 0.05715f, 1.05f, 0.05715f * 0.6324555f, 0.15f, 0.05f),
+    };
+
+    private BallModel(string name, float radius, float mass, float radiusOfGyration, float dryFriction, float dryAngularDrag)
+    {
+        this.name = name;
+        this.radius = radius;
+        this.mass = mass;
+        this.radiusOfGyration = radiusOfGyration;
+        this.dryFriction = dryFriction;
+        this.dryAngularDrag = dryAngularDrag;
+    }
+
+    public readonly string name;
+
+    /// <summary>Metres.</summary>
+    public readonly float radius;
+
+    /// <summary>Kilograms.</summary>
+    public readonly float mass;
+
+    /// <summary>Metres; the moment of inertia is mass × its square.</summary>
+    public readonly float radiusOfGyration;
+
+    /// <summary>The friction of the ball's surface on dry boards.</summary>
+    public readonly float dryFriction;
+
+    /// <summary>The rigid body's angular drag with no oil on the ball.</summary>
+    public readonly float dryAngularDrag;
+
+    public float MomentOfInertia => mass * radiusOfGyration * radiusOfGyration;
+
+    public static IEnumerable<string> Names => Models.Keys;
+
+    /// <summary>The ball make of that template name, or none.</summary>
+    public static BallModel? Find(string? modelName) =>
+        modelName != null && Models.TryGetValue(modelName, out var model) ? model : null;
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+
+/// <summary>
+/// The physical make of a pin, by the template name its configuration gives: the turned profile its
+/// collider is the hull of, its mass and, for rubber-band duckpins, the band round its belly.
+/// </summary>
+public sealed class PinModel
+{
+    private const float Inch = 0.0254f;
+
+    // A ten-pin pin: 15 in tall, widest 4.5 in up; diameters at heights in inches, scaled to the
+    // game's 0.38 m height and 0.126 m widest point.
+    private static readonly LatheProfile TenPinProfile = FromInches(0.38f, 0.063f,
+        (0f, 2.031f), (0.375f, 2.828f), (0.75f, 3.408f), (1.125f, 3.848f), (1.5f, 4.187f), (2.25f, 4.534f),
+        (3.375f, 4.725f), (4.5f, 4.766f), (5.875f, 4.563f), (7.25f, 3.703f), (8.625f, 2.547f), (9.375f, 1.965f),
+        (10f, 1.797f), (10.875f, 1.870f), (11.75f, 2.080f), (12.5f, 2.375f), (13.5f, 2.547f), (14.25f, 2.360f),
+        (14.75f, 1.850f), (15f, 0.900f));
+
+    // A duckpin: squat, 9.5 in tall and 4.125 in across its belly.
+    private static readonly LatheProfile DuckPinProfile = FromInches(0.2413f, 0.0524f,
+        (0f, 2.25f), (0.5f, 3.0f), (1f, 3.55f), (1.75f, 3.95f), (2.75f, 4.125f), (3.5f, 4.06f), (4.5f, 3.6f),
+        (5.5f, 2.7f), (6.25f, 2.05f), (6.75f, 1.85f), (7.25f, 1.9f), (7.9f, 2.2f), (8.5f, 2.35f), (9f, 2.1f),
+        (9.3f, 1.6f), (9.5f, 0.8f));
+
+    // The rubber band sits round the duckpin's belly and stands proud of the wood.
+    private const float BandBottom = 2.25f * Inch * (0.2413f / (9.5f * Inch));
+    private const float BandTop = 3.25f * Inch * (0.2413f / (9.5f * Inch));
+    private const float BandThickness = 0.005f;
+
+    // A candlepin: a slim, nearly straight stick, the same at both ends, 0.4 m tall.
+    private static readonly LatheProfile CandlePinProfile = new(
+        new Vector2(0f, 0.019f), new Vector2(0.01f, 0.024f), new Vector2(0.05f, 0.029f), new Vector2(0.10f, 0.0335f),
+        new Vector2(0.15f, 0.036f), new Vector2(0.2f, 0.0373f), new Vector2(0.25f, 0.036f), new Vector2(0.30f, 0.0335f),
+        new Vector2(0.35f, 0.029f), new Vector2(0.39f, 0.024f), new Vector2(0.4f, 0.019f));
+
+    private static readonly Dictionary<string, PinModel> Models = new()
+    {
+        ["tenpin_pin"] = new("tenpin_pin", TenPinProfile, 1.5f, 0.4f),
+        ["tenpin_pin_glass"] = new("tenpin_pin_glass", TenPinProfile, 1.5f, 0.25f),
+        ["tenpin_pin_crowned"] = new("tenpin_pin_crowned", TenPinProfile, 1.5f, 0.4f),
+        ["duckpin_pin"] = new("duckpin_pin", DuckPinProfile, 0.68f, 0.4f),
+        ["rubber_band_duckpin_pin"] = new("rubber_band_duckpin_pin", WithBand(DuckPinProfile), 0.79f, 0.4f, BandBottom, BandTop),
+        ["candlepin_pin"] = new("candlepin_pin", CandlePinProfile, 1.13f, 0.4f),
+    };
+
+    private PinModel(string name, LatheProfile profile, float mass, float friction, float bandBottom = 0f, float bandTop = 0f)
+    {
+        this.name = name;
+        this.profile = profile;
+        this.mass = mass;
+        this.friction = friction;
+        this.bandBottom = bandBottom;
+        this.bandTop = bandTop;
+    }
+
+    public readonly string name;
+
+    public readonly LatheProfile profile;
+
+    /// <summary>Kilograms.</summary>
+    public readonly float mass;
+
+    /// <summary>Friction of the pin's surface (a lacquered or glass skin); a band grips harder.</summary>
+    public readonly float friction;
+
+    /// <summary>Heights above the base between which a rubber band sits; both 0 on a pin without one.</summary>
+    public readonly float bandBottom, bandTop;
+
+    public bool HasBand => bandTop > bandBottom;
+
+    public const float BandFriction = 0.9f;
+
+    public float Height => profile.Height;
+
+    public float FatRadius => profile.MaxRadius;
+
+    /// <summary>The centre of mass from the pin's origin at half its height (below it for a bottom-heavy pin).</summary>
+    public Vector3 CentreOfGravity => new(0f, profile.CentreOfMassHeight - Height / 2f, 0f);
+
+    public Vector3 Inertia => profile.InertiaFor(mass);
+
+    public static IEnumerable<string> Names => Models.Keys;
+
+    /// <summary>The pin make of that template name, or none.</summary>
+    public static PinModel? Find(string? modelName) =>
+        modelName != null && Models.TryGetValue(modelName, out var model) ? model : null;
+
+    /// <summary>Heights (from the base) and radii (in metres) of a pin whose dimensions are known in inches.</summary>
+    private static LatheProfile FromInches(float height, float maxRadius, params (float h, float diameter)[] inches)
+    {
+        var heightScale = height / inches[^1].h;
+        var radiusScale = maxRadius / (inches.Max(p => p.diameter) / 2f);
+        return new LatheProfile(inches.Select(p => new Vector2(p.h * heightScale, p.diameter / 2f * radiusScale)).ToArray());
+    }
+
+    private static LatheProfile WithBand(LatheProfile wood)
+    {
+        var points = wood.Points.Where(p => p.X < BandBottom || p.X > BandTop).ToList();
+        points.Add(new Vector2(BandBottom, wood.RadiusAt(BandBottom) + BandThickness));
+        points.Add(new Vector2(BandTop, wood.RadiusAt(BandTop) + BandThickness));
+        return new LatheProfile(points.OrderBy(p => p.X).ToArray());
+    }
+}
