@@ -22,10 +22,10 @@ public sealed class PinModel
         (5.5f, 2.7f), (6.25f, 2.05f), (6.75f, 1.85f), (7.25f, 1.9f), (7.9f, 2.2f), (8.5f, 2.35f), (9f, 2.1f),
         (9.3f, 1.6f), (9.5f, 0.8f));
 
-    // The rubber band sits round the duckpin's belly and stands proud of the wood.
+    // The rubber band sits in a groove round the duckpin's belly and stands 2 mm proud of the wood.
     private const float BandBottom = 2.25f * Inch * (0.2413f / (9.5f * Inch));
     private const float BandTop = 3.25f * Inch * (0.2413f / (9.5f * Inch));
-    private const float BandThickness = 0.005f;
+    private const float BandThickness = 0.002f;
 
     // A candlepin: a slim, nearly straight stick, the same at both ends, 0.4 m tall.
     private static readonly LatheProfile CandlePinProfile = new(
