@@ -1,6 +1,6 @@
 namespace Kelvo;
 
-/// <summary>The outcome of storing the main profile where it lives.</summary>
+/// <summary>The outcome of saving the main profile where it lives.</summary>
 public enum eMainProfileSaveResult
 {
     Success = 0,

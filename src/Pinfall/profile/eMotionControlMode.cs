@@ -1,6 +1,6 @@
 namespace Kelvo;
 
-/// <summary>How a bowler throws with motion control.</summary>
+/// <summary>How a player throws with motion control.</summary>
 public enum eMotionControlMode
 {
     NA = -1,

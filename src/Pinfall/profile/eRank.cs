@@ -1,6 +1,6 @@
 namespace Kelvo;
 
-/// <summary>The ladder of rank titles; every profile reports <see cref="New"/>.</summary>
+/// <summary>The ladder of player titles; each rank's value is its number of stars.</summary>
 public enum eRank
 {
     New = -1,
