@@ -1,0 +1,113 @@
+namespace Vyn.ActionReplay;
+
+/// <summary>
+/// Records the objects it is given into a sequence, one frame at most per rendered frame and at
+/// least 1 / <see cref="CaptureFrameRate"/> apart. Its owner calls <see cref="InternalUpdate"/> once a frame.
+/// </summary>
+public class ActionReplayRecorder : Behaviour
+{
+    public ActionReplaySequence? sequence;
+    public bool isRecording;
+
+    /// <summary>The recording clock, on the sequence's time.</summary>
+    public float timeInterval;
+
+    // The clock adds up float frame times, so four frames of 1/60 s can come out a whisker short
+    // of 1/15 s; without some slack a frame would be skipped and the rate would drift low.
+    private const float SpacingTolerance = 1e-4f;
+
+    private float captureFrameRate = 15f;
+    private readonly List<(IActionReplayObject obj, DataRange range)> recorded = new();
+
+    public float CaptureFrameRate
+    {
+        get => captureFrameRate;
+        set => captureFrameRate = value >= 1f ? value : 1f;
+    }
+
+    public void StartRecording(ActionReplaySequence sequence, IReadOnlyList<IActionReplayObject> objects)
+    {
+        if (objects.Count == 0)
+        {
+            Log.Warning("Ignoring start recording action replay as there are no AR Objects to record.");
+            return;
+        }
+        this.sequence = sequence;
+        isRecording = true;
+        timeInterval = sequence.Duration;
+        LayOutFrameData(sequence, objects);
+        RecordKeyFrame(timeInterval);
+    }
+
+    public void InternalUpdate(float deltaTime)
+    {
+        if (!isRecording || sequence == null)
+        {
+            return;
+        }
+        timeInterval += deltaTime;
+        if (timeInterval >= sequence.maxDuration)
+        {
+            Log.Warning(FormattableString.Invariant($"Action replay recorder timeInterval ({timeInterval}) is beyond max duration ({sequence.maxDuration}).  Finishing recording."));
+            timeInterval = sequence.maxDuration;
+            StopRecording();
+        }
+        else if (timeInterval - sequence.Duration >= 1f / captureFrameRate - SpacingTolerance)
+        {
+            RecordKeyFrame(timeInterval);
+        }
+    }
+
+    public void StopRecording()
+    {
+        if (!isRecording || sequence == null)
+        {
+            return;
+        }
+        isRecording = false;
+        RecordKeyFrame(timeInterval);
+        sequence.isComplete = true;
+        recorded.Clear();
+    }
+
+    public void SetBookmarkAtCurrentTimeInterval(string name) => sequence?.SetBookmark(name, timeInterval);
+
+    // Ranges follow one another in the order the objects were given; an object that records
+    // nothing gets none. A second object under an identifier already laid out is left out, as
+    // it would otherwise write over the first one's record.
+    private void LayOutFrameData(ActionReplaySequence target, IReadOnlyList<IActionReplayObject> objects)
+    {
+        recorded.Clear();
+        var ranges = new Dictionary<string, DataRange>();
+        var offset = 0;
+        foreach (var obj in objects)
+        {
+            var size = obj.RequiresRecording() ? obj.DataSizeInActionReplayFrame() : 0;
+            if (size <= 0)
+            {
+                continue;
+            }
+            var identifier = obj.Identifier();
+            var range = new DataRange(offset, size);
+            if (!ranges.TryAdd(identifier, range))
+            {
+                Log.Warning("Ignoring action replay object with duplicate identifier '" + identifier + "'.");
+                continue;
+            }
+            recorded.Add((obj, range));
+            offset += size;
+        }
+        target.SetKeyFrameDataSuppliers(ranges, offset);
+    }
+
+    private void RecordKeyFrame(float time)
+    {
+        var frame = new ActionReplayFrame(time, new byte[sequence!.KeyFrameDataSize]);
+        foreach (var (obj, range) in recorded)
+        {
+            using var writer = frame.WriterFor(range);
+            obj.WriteActionReplayFrameData(writer);
+        }
+        sequence.AddKeyFrame(frame);
+    }
+}
