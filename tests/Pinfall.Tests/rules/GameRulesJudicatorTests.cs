@@ -129,6 +129,7 @@ public class GameRulesJudicatorTests
     public void CandlepinBallsBowlAtThePinsLeftOnTheDeck()
     {
         var lane = new TestUmpire(eGameRules.CandlePin).Roll(4);
+        Assert.Null(GameRulesJudicator.StartingPinLayout(lane.Player));
         var second = lane.Start();
         Assert.Equal("c5,c6,c7,c8,c9,c10", second.StartingPinLayout.ToString());
         lane.Finish(6);

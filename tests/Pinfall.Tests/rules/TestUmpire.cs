@@ -15,8 +15,11 @@ internal sealed class TestUmpire
     public TestUmpire(eGameRules rules, int totalFrames = 10)
     {
         Game = new PlayerGameInfo(rules, totalFrames, eLevel.NA);
+        Player.AddGame(Game);
         deck = GameRulesJudicator.DefaultPinLayout(rules);
     }
+
+    public PlayerMatchInfo Player { get; } = new();
 
     public PlayerGameInfo Game { get; }
 
@@ -29,7 +32,7 @@ internal sealed class TestUmpire
         {
             Game.AddFrame();
         }
-        var rack = NextRack() ?? deck;
+        var rack = GameRulesJudicator.StartingPinLayout(Player) ?? deck;
         Game.LastFrame()!.AddThrow(rack);
         return LastThrow;
     }
@@ -61,18 +64,6 @@ internal sealed class TestUmpire
         ball.failedToLaunchInTime = true;
         ball.ToppledPinLayout = new PinLayout([], ball.StartingPinLayout.MaxPinNumberAllowed);
         return this;
-    }
-
-    // A fresh rack for a new frame and after a cleared deck, else the pins left standing;
-    // in candlepin the fallen pins lie where they fell, so there is no rack to set.
-    private PinLayout? NextRack()
-    {
-        var last = Game.LastFrame()!.LastThrow;
-        if (last == null || last.RemainingPinLayout.TotalPins == 0)
-        {
-            return GameRulesJudicator.DefaultPinLayout(Game.gameRules);
-        }
-        return Game.gameRules == eGameRules.CandlePin ? null : new PinLayout(last.RemainingPinLayout);
     }
 
     public int[] FrameScores() =>

@@ -1,0 +1,86 @@
+using Kelvo;
+
+/// <summary>
+/// The rules over a whole match: when a frame, a game and the match are over for every player,
+/// how the players are placed, series scores, the highest score a match allows and the rack
+/// the next ball of a pin game starts from.
+/// </summary>
+public static partial class GameRulesJudicator
+{
+    public static bool IsFrameFinished(PlayerMatchInfo matchInfo)
+    {
+        var game = matchInfo.LastGame;
+        return game != null && IsPinGame(game.gameRules) && IsClassicTenPinFrameFinished(game);
+    }
+
+    /// <summary>Places players sorted by score, highest first; equal scores share a place (200, 180, 180, 150 place 1, 2, 2, 4).</summary>
+    public static int[] CalcPlacing(PlayerMatchInfo[] sorted)
+    {
+        var placings = new int[sorted.Length];
+        for (var i = 0; i < sorted.Length; i++)
+        {
+            placings[i] = i > 0 && LastGameScore(sorted[i]) == LastGameScore(sorted[i - 1]) ? placings[i - 1] : i + 1;
+        }
+        return placings;
+    }
+
+    public static void SetMatchResults(PlayerMatchInfo[] sorted, int[] placings)
+    {
+        var count = Math.Min(sorted.Length, placings.Length);
+        if (count == 0)
+        {
+            return;
+        }
+        var everyoneTied = placings[0] == placings[count - 1];
+        for (var i = 0; i < count; i++)
+        {
+            sorted[i].result = everyoneTied ? ePlayResult.Draw : placings[i] switch
+            {
+                1 => ePlayResult.Winner,
+                2 => count == 2 ? ePlayResult.Loser : ePlayResult.SecondPlace,
+                3 => ePlayResult.ThirdPlace,
+                4 => ePlayResult.FourthPlace,
+                _ => ePlayResult.Done,
+            };
+        }
+    }
+
+    // A player without a known score ranks below every score, as −1.
+    private static int LastGameScore(PlayerMatchInfo info) =>
+        info.LastGame == null ? SCORE_NOT_SET : CurrentScore(info.LastGame);
+
+    /// <summary>The total of every game of the series whose score is known; not set while the first game has no score.</summary>
+    public static int SeriesScore(PlayerMatchInfo matchInfo)
+    {
+        if (matchInfo.games.Count > 0 && CurrentScore(matchInfo.games[0]) == SCORE_NOT_SET)
+        {
+            return SCORE_NOT_SET;
+        }
+        return matchInfo.games.Select(CurrentScore).Where(score => score != SCORE_NOT_SET).Sum();
+    }
+
+    public static int MaxScoreForMatchConfig(MatchConfig config) => MaxScoreForGameRules(config.gameRules, config.TotalFrames);
+
+    public static bool IsMaxScoreReached(int bestScore, MatchConfig config) => bestScore >= MaxScoreForMatchConfig(config);
+
+    /// <summary>
+    /// The rack for the player's next ball: a fresh one at the start of a frame and after a ball
+    /// that cleared the deck, otherwise the pins left standing. In candlepin the fallen pins stay on
+    /// the deck, so there is no layout to set: the pins the pin setter still sees standing are it.
+    /// </summary>
+    public static PinLayout? StartingPinLayout(PlayerMatchInfo matchInfo)
+    {
+        var game = matchInfo.LastGame;
+        var rules = game?.gameRules ?? eGameRules.INVALID;
+        var lastThrow = matchInfo.LastThrow;
+        if (lastThrow == null || lastThrow.RemainingPinLayout.TotalPins == 0)
+        {
+            return DefaultPinLayout(rules);
+        }
+        if (rules == eGameRules.CandlePin)
+        {
+            return null;
+        }
+        return new PinLayout(lastThrow.RemainingPinLayout);
+    }
+}
