@@ -5,7 +5,7 @@ using Kelvo;
 /// scoring. Layouts are values: combining them makes new ones, and a layout held by a
 /// throw is never changed.
 /// </summary>
-public class PinLayout : BitStore.Serializable
+public class PinLayout : BitStore.Serializable, iNetworkRecord
 {
     private const int SaveVersion = 1;
 
@@ -117,10 +117,7 @@ public class PinLayout : BitStore.Serializable
         writer.WriteByteAlignedInteger(SaveVersion, 1);
         writer.WriteBits((ulong)maxPinNumberAllowed, 8);
         writer.WriteBits((ulong)_pinNumbers.Count, 8);
-        foreach (var pin in _pinNumbers)
-        {
-            pin.Serialize(writer);
-        }
+        RecordLists.Write(writer, _pinNumbers);
     }
 
     public void Restore(BitStore.Reader reader)
@@ -134,12 +131,7 @@ public class PinLayout : BitStore.Serializable
     {
         buffer[offset] = (byte)maxPinNumberAllowed;
         buffer[offset + 1] = (byte)_pinNumbers.Count;
-        var written = 2;
-        foreach (var pin in _pinNumbers)
-        {
-            written += pin.PhotonSerialize(buffer, offset + written);
-        }
-        return written;
+        return 2 + RecordLists.PhotonWrite(_pinNumbers, buffer, offset + 2);
     }
 
     /// <summary>Reads the network form, appending its pins in the order sent.</summary>
@@ -148,12 +140,7 @@ public class PinLayout : BitStore.Serializable
         maxPinNumberAllowed = buffer[offset];
         int count = buffer[offset + 1];
         offset += 2;
-        for (var i = 0; i < count; i++)
-        {
-            var pin = new PinNumber();
-            pin.PhotonDeserialize(buffer, ref offset);
-            _pinNumbers.Add(pin);
-        }
+        RecordLists.PhotonRead(buffer, ref offset, _pinNumbers, count);
     }
 
     private void RestoreVersion1(BitStore.Reader reader)
@@ -161,10 +148,7 @@ public class PinLayout : BitStore.Serializable
         maxPinNumberAllowed = (int)reader.ReadBits(8);
         var count = (int)reader.ReadBits(8);
         _pinNumbers.Clear();
-        for (var i = 0; i < count; i++)
-        {
-            _pinNumbers.Add(new PinNumber(reader));
-        }
+        RecordLists.Read(reader, _pinNumbers, count);
     }
 
     // A stable sort, so pins of equal number keep their order whatever their types.

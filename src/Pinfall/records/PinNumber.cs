@@ -5,7 +5,7 @@ namespace Kelvo;
 /// (1; 2–3; 4–6; 7–10; 11–15 …). A value: equal when type and number are equal,
 /// ordered by number alone.
 /// </summary>
-public class PinNumber : BitStore.Serializable, IComparable<PinNumber>
+public class PinNumber : BitStore.Serializable, iNetworkRecord, IComparable<PinNumber>
 {
     public const int serialBytesSize = 2;
 

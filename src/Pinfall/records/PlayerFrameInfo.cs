@@ -1,7 +1,7 @@
 using System.Globalization;
 
 /// <summary>One frame of a game: its throws, oldest first.</summary>
-public class PlayerFrameInfo : BitStore.Serializable
+public class PlayerFrameInfo : BitStore.Serializable, iNetworkRecord
 {
     private const int SaveVersion = 1;
 
@@ -70,10 +70,7 @@ public class PlayerFrameInfo : BitStore.Serializable
         writer.WriteByteAlignedInteger(SaveVersion, 1);
         writer.WriteBits(isCleared ? 1UL : 0UL, 1);
         writer.WriteBits((ulong)finished.Count, 8);
-        foreach (var thrown in finished)
-        {
-            thrown.Serialize(writer);
-        }
+        RecordLists.Write(writer, finished);
     }
 
     public void Restore(BitStore.Reader reader)
@@ -88,12 +85,7 @@ public class PlayerFrameInfo : BitStore.Serializable
         var finished = FinishedThrows();
         buffer[offset] = (byte)(isCleared ? 1 : 0);
         buffer[offset + 1] = (byte)finished.Count;
-        var written = 2;
-        foreach (var thrown in finished)
-        {
-            written += thrown.PhotonSerialize(buffer, offset + written);
-        }
-        return written;
+        return 2 + RecordLists.PhotonWrite(finished, buffer, offset + 2);
     }
 
     public void PhotonDeserialize(byte[] buffer, ref int offset)
@@ -102,12 +94,7 @@ public class PlayerFrameInfo : BitStore.Serializable
         int count = buffer[offset + 1];
         offset += 2;
         _throws.Clear();
-        for (var i = 0; i < count; i++)
-        {
-            var thrown = new PlayerThrowInfo();
-            thrown.PhotonDeserialize(buffer, ref offset);
-            _throws.Add(thrown);
-        }
+        RecordLists.PhotonRead(buffer, ref offset, _throws, count);
     }
 
     // Only the last throw can still be rolling; it is neither saved nor sent.
@@ -119,9 +106,6 @@ public class PlayerFrameInfo : BitStore.Serializable
         isCleared = reader.ReadBits(1) == 1;
         var count = (int)reader.ReadBits(8);
         _throws.Clear();
-        for (var i = 0; i < count; i++)
-        {
-            _throws.Add(new PlayerThrowInfo(reader));
-        }
+        RecordLists.Read(reader, _throws, count);
     }
 }

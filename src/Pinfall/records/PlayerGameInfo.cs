@@ -1,7 +1,7 @@
 using Kelvo;
 
 /// <summary>One game of one bowler: its rule set, level, allowances and frames, frame 1 first.</summary>
-public class PlayerGameInfo : BitStore.Serializable
+public class PlayerGameInfo : BitStore.Serializable, iNetworkRecord
 {
     private const int SaveVersion = 2;
 
@@ -74,10 +74,7 @@ public class PlayerGameInfo : BitStore.Serializable
         writer.WriteBits((ulong)totalAttemptsRemaining, 4);
         writer.WriteBits((ulong)totalContinuesRemaining, 4);
         writer.WriteBits((ulong)_frames.Count, 8);
-        foreach (var frame in _frames)
-        {
-            frame.Serialize(writer);
-        }
+        RecordLists.Write(writer, _frames);
     }
 
     public void Restore(BitStore.Reader reader)
@@ -102,12 +99,7 @@ public class PlayerGameInfo : BitStore.Serializable
         buffer[offset + 3] = (byte)totalAttemptsRemaining;
         buffer[offset + 4] = (byte)totalContinuesRemaining;
         buffer[offset + 5] = (byte)_frames.Count;
-        var written = 6;
-        foreach (var frame in _frames)
-        {
-            written += frame.PhotonSerialize(buffer, offset + written);
-        }
-        return written;
+        return 6 + RecordLists.PhotonWrite(_frames, buffer, offset + 6);
     }
 
     public void PhotonDeserialize(byte[] buffer, ref int offset)
@@ -120,12 +112,7 @@ public class PlayerGameInfo : BitStore.Serializable
         int count = buffer[offset + 5];
         offset += 6;
         _frames.Clear();
-        for (var i = 0; i < count; i++)
-        {
-            var frame = new PlayerFrameInfo();
-            frame.PhotonDeserialize(buffer, ref offset);
-            _frames.Add(frame);
-        }
+        RecordLists.PhotonRead(buffer, ref offset, _frames, count);
     }
 
     // The first version kept 10 bits now unused where the frame count of the game now is.
@@ -160,9 +147,6 @@ public class PlayerGameInfo : BitStore.Serializable
     {
         var count = (int)reader.ReadBits(8);
         _frames.Clear();
-        for (var i = 0; i < count; i++)
-        {
-            _frames.Add(new PlayerFrameInfo(reader));
-        }
+        RecordLists.Read(reader, _frames, count);
     }
 }

@@ -1,7 +1,7 @@
 using Kelvo;
 
 /// <summary>One player's part in a match: their games, game 1 first, and how they finished.</summary>
-public class PlayerMatchInfo : BitStore.Serializable
+public class PlayerMatchInfo : BitStore.Serializable, iNetworkRecord
 {
     private const int SaveVersion = 2;
 
@@ -41,10 +41,7 @@ public class PlayerMatchInfo : BitStore.Serializable
         writer.WriteBits(isNewHighScore ? 1UL : 0UL, 1);
         writer.WriteBits((ulong)totalNewAchievements, 8);
         writer.WriteBits((ulong)_games.Count, 4);
-        foreach (var game in _games)
-        {
-            game.Serialize(writer);
-        }
+        RecordLists.Write(writer, _games);
     }
 
     public void Restore(BitStore.Reader reader)
@@ -67,12 +64,7 @@ public class PlayerMatchInfo : BitStore.Serializable
         buffer[offset + 1] = (byte)(isNewHighScore ? 1 : 0);
         buffer[offset + 2] = (byte)totalNewAchievements;
         buffer[offset + 3] = (byte)_games.Count;
-        var written = 4;
-        foreach (var game in _games)
-        {
-            written += game.PhotonSerialize(buffer, offset + written);
-        }
-        return written;
+        return 4 + RecordLists.PhotonWrite(_games, buffer, offset + 4);
     }
 
     public void PhotonDeserialize(byte[] buffer, ref int offset)
@@ -83,12 +75,7 @@ public class PlayerMatchInfo : BitStore.Serializable
         int count = buffer[offset + 3];
         offset += 4;
         _games.Clear();
-        for (var i = 0; i < count; i++)
-        {
-            var game = new PlayerGameInfo();
-            game.PhotonDeserialize(buffer, ref offset);
-            _games.Add(game);
-        }
+        RecordLists.PhotonRead(buffer, ref offset, _games, count);
     }
 
     // The first version kept the result in 3 bits.
@@ -103,9 +90,6 @@ public class PlayerMatchInfo : BitStore.Serializable
         totalNewAchievements = (int)reader.ReadBits(8);
         var count = (int)reader.ReadBits(4);
         _games.Clear();
-        for (var i = 0; i < count; i++)
-        {
-            _games.Add(new PlayerGameInfo(reader));
-        }
+        RecordLists.Read(reader, _games, count);
     }
 }

@@ -2,7 +2,7 @@
 /// One ball: the pins standing when it began and, once the pins have settled, the pins
 /// it knocked down. A throw is finished exactly when its toppled layout is set.
 /// </summary>
-public class PlayerThrowInfo : BitStore.Serializable
+public class PlayerThrowInfo : BitStore.Serializable, iNetworkRecord
 {
     private const int SaveVersion = 1;
 
