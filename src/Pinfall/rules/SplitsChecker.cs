@@ -12,6 +12,8 @@ public static class SplitsChecker
 
     private const int RackSize = 10;
 
+    private static readonly object loadLock = new();
+
     private static OrderedDictionary<string, PinLayout>? _splitLayouts;
 
     // A pin standing directly behind another, where the bowler cannot see it.
@@ -27,28 +29,31 @@ public static class SplitsChecker
     {
         get
         {
-            if (_splitLayouts == null)
+            // Tests read the table from several threads; the game only from its main loop.
+            lock (loadLock)
             {
-                // Stored before reading so that a table that fails to load is not read again.
-                _splitLayouts = new OrderedDictionary<string, PinLayout>(StringComparer.Ordinal);
-                var table = PlistReader.LoadResource(SplitsResource);
-                if (table != null)
-                {
-                    foreach (var (name, value) in table)
-                    {
-                        if (value is string pins)
-                        {
-                            _splitLayouts.Add(name, new PinLayout(pins, RackSize));
-                        }
-                        else
-                        {
-                            Log.Error($"SplitsChecker: the split '{name}' is not a layout text");
-                        }
-                    }
-                }
+                return _splitLayouts ??= LoadSplitLayouts();
             }
-            return _splitLayouts;
         }
+    }
+
+    // A table that fails to load stays empty: nothing is a split, and it is not read again.
+    private static OrderedDictionary<string, PinLayout> LoadSplitLayouts()
+    {
+        var layouts = new OrderedDictionary<string, PinLayout>(StringComparer.Ordinal);
+        var table = PlistReader.LoadResource(SplitsResource);
+        foreach (var (name, value) in table ?? [])
+        {
+            if (value is string pins)
+            {
+                layouts.Add(name, new PinLayout(pins, RackSize));
+            }
+            else
+            {
+                Log.Error($"SplitsChecker: the split '{name}' is not a layout text");
+            }
+        }
+        return layouts;
     }
 
     /// <summary>The name of the split the leave makes, or "" when it is not one.</summary>
