@@ -32,4 +32,11 @@ public static class TournamentExtension
     /// <summary>The asset path of the tournament, or none for <see cref="eTournament.INVALID"/> and unknown values.</summary>
     public static string? ConfigPath(this eTournament tournament) =>
         configAssetPaths.TryGetValue(tournament, out var path) ? path : null;
+
+    /// <summary>A private copy of the tournament's configuration, or none when it has no path or no asset.</summary>
+    public static TournamentConfig? LoadConfig(this eTournament tournament)
+    {
+        var path = ConfigPath(tournament);
+        return path == null ? null : Resources.Load<TournamentConfig>(path);
+    }
 }
