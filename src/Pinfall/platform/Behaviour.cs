@@ -1,3 +1,5 @@
+using System.Collections;
+
 /// <summary>
 /// A component with a life: the engine calls Awake once the object is first active, OnEnable and
 /// OnDisable as it starts and stops running, Start before its first update, Update, FixedUpdate and
@@ -150,6 +152,61 @@ public abstract class Behaviour : Component
         IsStarted = false;
         IsDestroyed = false;
     }
+
+    /// <summary>
+    /// Starts a waiting routine, run at once up to its first yield. It stops when this object is
+    /// deactivated or destroyed; an inactive object cannot start one (a warning, and a finished routine).
+    /// </summary>
+    public Routine StartCoroutine(IEnumerator routine)
+    {
+        if (!gameObject.activeInHierarchy || IsDestroyed)
+        {
+            Log.Warning($"Engine: the routine of {GetType().Name} on '{name}' could not start because the object is inactive");
+            return new Routine(this, routine) { IsRunning = false };
+        }
+        return OwnerEngine.Routines.Start(this, routine);
+    }
+
+    public void StopCoroutine(Routine? routine)
+    {
+        if (routine != null)
+        {
+            OwnerEngine.Routines.Stop(routine);
+        }
+    }
+
+    /// <summary>Stops the routines of this behaviour started with that very iterator.</summary>
+    public void StopCoroutine(IEnumerator routine) => OwnerEngine.Routines.Stop(this, routine);
+
+    public void StopAllCoroutines() => OwnerEngine.Routines.StopAll(this);
+
+    /// <summary>Calls this behaviour's method of that name after <paramref name="delay"/> seconds of game time.</summary>
+    public void Invoke(string methodName, float delay) => InvokeRepeating(methodName, delay, 0f);
+
+    /// <summary>Calls <paramref name="action"/> after a delay in game time, under <paramref name="name"/> for cancelling.</summary>
+    public void Invoke(string name, Action action, float delay) => OwnerEngine.DelayedCalls.Add(this, name, action, delay, 0f);
+
+    /// <summary>Calls the named method after <paramref name="delay"/>, then every <paramref name="repeatRate"/> seconds (0: once).</summary>
+    public void InvokeRepeating(string methodName, float delay, float repeatRate)
+    {
+        if (!MessageCall.Has(this, methodName))
+        {
+            Log.Warning($"Engine: {GetType().Name} has no method '{methodName}' to call");
+            return;
+        }
+        OwnerEngine.DelayedCalls.Add(this, methodName, () => MessageCall.Send(this, methodName, null), delay, repeatRate);
+    }
+
+    public void InvokeRepeating(string name, Action action, float delay, float repeatRate) =>
+        OwnerEngine.DelayedCalls.Add(this, name, action, delay, repeatRate);
+
+    public void CancelInvoke() => OwnerEngine.DelayedCalls.Cancel(this, null);
+
+    public void CancelInvoke(string name) => OwnerEngine.DelayedCalls.Cancel(this, name);
+
+    public bool IsInvoking() => OwnerEngine.DelayedCalls.IsPending(this, null);
+
+    public bool IsInvoking(string name) => OwnerEngine.DelayedCalls.IsPending(this, name);
 
     /// <summary>Calls the method of that name (with no parameter, or with one taking <paramref name="argument"/>) on this behaviour.</summary>
     public void SendMessage(string methodName, object? argument = null) => MessageCall.Send(this, methodName, argument);

@@ -17,16 +17,21 @@ public sealed class Engine
     private readonly List<IFixedStepListener> fixedStepListeners = new();
     private readonly List<Scene> scenes = new();
     private readonly List<Exception> errors = new();
+    private readonly Dictionary<Type, Component> shared = new();
     // Steps and frames are floats; a whisker of rounding must not lose a step.
     private const double StepTolerance = 1e-6;
 
     private double fixedAccumulator;
+    private Scene? buildingScene;
     private int nextSceneHandle;
     private bool ticking;
 
     public Engine()
     {
         Activation = new Activation(this);
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCalls(this);
+        Scenes = new SceneDirector(this);
         KeptScene = new Scene(KeptSceneName, nextSceneHandle++);
         activeScene = NewScene("Main");
         current.Value = this;
@@ -56,7 +61,49 @@ public sealed class Engine
     /// <summary>The loaded scenes in load order (without the kept objects' scene).</summary>
     public IReadOnlyList<Scene> LoadedScenes => scenes;
 
+    /// <summary>Scene builders, loading and unloading, and the scene events.</summary>
+    public SceneDirector Scenes { get; }
+
+    /// <summary>True while a frame runs.</summary>
+    public bool IsTicking => ticking;
+
     internal Activation Activation { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal DelayedCalls DelayedCalls { get; }
+
+    /// <summary>Starts a routine that belongs to no object (it runs until it ends or is stopped).</summary>
+    public Routine StartRoutine(System.Collections.IEnumerator body) => Routines.Start(null, body);
+
+    public void StopRoutine(Routine routine) => Routines.Stop(routine);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds of game time, belonging to no object.</summary>
+    public void Invoke(string name, Action action, float delay) => DelayedCalls.Add(null, name, action, delay, 0f);
+
+    public void CancelInvoke(string name) => DelayedCalls.Cancel(null, name);
+
+    public bool IsInvoking(string name) => DelayedCalls.IsPending(null, name);
+
+    /// <summary>
+    /// The one shared instance of <typeparamref name="T"/> of this engine, made by <paramref name="create"/>
+    /// on first use (or when the last one was destroyed) and kept across scene loads.
+    /// </summary>
+    public T Shared<T>(Func<T> create) where T : Component
+    {
+        if (shared.TryGetValue(typeof(T), out var existing) && !existing.IsDestroyed && !existing.gameObject.IsDestroyed)
+        {
+            return (T)existing;
+        }
+        var made = create();
+        shared[typeof(T)] = made;
+        Keep(made.transform.root.gameObject);
+        return made;
+    }
+
+    /// <summary>The shared instance of <typeparamref name="T"/> if one is alive, without making one.</summary>
+    public T? FindShared<T>() where T : Component =>
+        shared.TryGetValue(typeof(T), out var existing) && !existing.IsDestroyed && !existing.gameObject.IsDestroyed ? (T)existing : null;
 
     /// <summary>Makes this engine the current one of this flow.</summary>
     public Engine MakeCurrent()
@@ -98,8 +145,13 @@ public sealed class Engine
             Clock.BeginFrame(realSeconds);
             RunPendingStarts();
             ForEachRunning(b => b.CallUpdate(), "Update");
+            Routines.Resume(RoutinePhase.Update);
+            DelayedCalls.RunDue();
             RunFixedSteps();
             ForEachRunning(b => b.CallLateUpdate(), "LateUpdate");
+            Routines.Resume(RoutinePhase.EndOfFrame);
+            DestroyDue();
+            Scenes.RunPending();
             DestroyDue();
         }
         finally
@@ -149,6 +201,7 @@ public sealed class Engine
                 {
                     Call(listener, () => listener.FixedStep(Clock.fixedDeltaTime), "FixedStep");
                 }
+                Routines.Resume(RoutinePhase.FixedStep);
             }
             finally
             {
@@ -199,9 +252,7 @@ public sealed class Engine
 
     internal void StopRunning(Behaviour b) => running.Remove(b);
 
-    internal void StopRoutines(Behaviour b)
-    {
-    }
+    internal void StopRoutines(Behaviour b) => Routines.StopAll(b);
 
     /// <summary>Runs one callback of game code; an exception is logged and kept, and the frame goes on.</summary>
     internal void Call(object target, Action action, string what)
@@ -212,14 +263,19 @@ public sealed class Engine
         }
         catch (Exception e)
         {
-            errors.Add(e);
-            Log.Error($"{what} of {target} failed: {e}");
+            Report(target, what, e);
         }
+    }
+
+    internal void Report(object target, string what, Exception e)
+    {
+        errors.Add(e);
+        Log.Error($"{what} of {target} failed: {e}");
     }
 
     internal void AddRoot(GameObject go, Scene? scene = null)
     {
-        scene ??= activeScene;
+        scene ??= buildingScene ?? activeScene;
         scene.AddRoot(go);
         go.transform.SetScene(scene);
     }
@@ -350,6 +406,7 @@ public sealed class Engine
 
     private void TurnOff(Behaviour b)
     {
+        DelayedCalls.Cancel(b, null);
         if (b.IsRunning)
         {
             b.IsRunning = false;
@@ -357,6 +414,95 @@ public sealed class Engine
             Call(b, b.CallOnDisable, "OnDisable");
         }
         StopRoutines(b);
+    }
+
+    public bool SetActiveScene(Scene scene)
+    {
+        if (!scene.isLoaded || !scenes.Contains(scene))
+        {
+            Log.Warning($"Engine: the scene '{scene.name}' is not loaded and cannot be made active");
+            return false;
+        }
+        if (scene != activeScene)
+        {
+            var previous = activeScene;
+            activeScene = scene;
+            Scenes.RaiseActiveChanged(previous, scene);
+        }
+        return true;
+    }
+
+    internal void MoveToScene(GameObject go, Scene scene)
+    {
+        if (go.transform.parent != null || !scene.isLoaded)
+        {
+            Log.Warning($"Engine: only a root object can move, and only to a loaded scene ('{go.name}' to '{scene.name}')");
+            return;
+        }
+        go.scene.RemoveRoot(go);
+        AddRoot(go, scene);
+    }
+
+    internal Scene LoadNow(string name, Action<Scene> build, LoadSceneMode mode, SceneDirector director)
+    {
+        if (mode == LoadSceneMode.Single)
+        {
+            foreach (var old in scenes.ToArray())
+            {
+                Close(old, director);
+            }
+        }
+        var scene = NewScene(name);
+        var previous = activeScene;
+        if (mode == LoadSceneMode.Single)
+        {
+            activeScene = scene;
+        }
+        var outer = buildingScene;
+        Activation.Suspend();
+        buildingScene = scene;
+        try
+        {
+            Call(scene, () => build(scene), "Building the scene");
+        }
+        finally
+        {
+            buildingScene = outer;
+            Activation.Resume();
+        }
+        director.RaiseLoaded(scene, mode);
+        if (mode == LoadSceneMode.Single)
+        {
+            director.RaiseActiveChanged(previous, scene);
+        }
+        return scene;
+    }
+
+    internal bool UnloadNow(Scene scene, SceneDirector director)
+    {
+        if (scenes.Count == 1)
+        {
+            Log.Warning($"Engine: the scene '{scene.name}' is the only one loaded and cannot be unloaded");
+            return false;
+        }
+        Close(scene, director);
+        if (activeScene == scene)
+        {
+            activeScene = scenes[0];
+            director.RaiseActiveChanged(scene, activeScene);
+        }
+        return true;
+    }
+
+    private void Close(Scene scene, SceneDirector director)
+    {
+        foreach (var root in scene.Roots.ToArray())
+        {
+            DestroyObject(root);
+        }
+        scenes.Remove(scene);
+        scene.isLoaded = false;
+        director.RaiseUnloaded(scene);
     }
 
     private Scene NewScene(string name)
