@@ -59,7 +59,7 @@ public class TimeStampedDictTests
     }
 
     [Theory]
-    [InlineData("1", 0, "a=1")]
+    [InlineData("2", 0, "a=1")]
     [InlineData("2", 1, "a=2")]
     [InlineData("2", -1, "a=1")]
     public void OnASharedKeyOnlyAStrictlyNewerStampWins(string theirValue, int theirMinutesAfterTen, string expected)
