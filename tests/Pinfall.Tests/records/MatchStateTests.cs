@@ -8,20 +8,6 @@ public class MatchPlayersCollection;
 [Collection("Match players")]
 public class MatchStateTests
 {
-    private sealed class MainProfile : iMainProfile
-    {
-        public string displayName => "Main";
-        public eBallID[] ballIDs { get; set; } = [eBallID.BlueHouseBall];
-        public eMotionControlMode motionControlMode { get; set; }
-        public string membershipId => "OFFLINE";
-        public DateTime firstLoginTime => DateTime.UnixEpoch;
-        public eRank rank => eRank.New;
-        public OnlineStats? stats => null;
-        public bool IsDisplayNameSetForOnlinePlay => false;
-        public iProgression progress => throw new NotSupportedException();
-        public void SaveData(Action<eMainProfileSaveResult>? completion, int retryCount) => completion?.Invoke(eMainProfileSaveResult.NoChanges);
-    }
-
     private sealed record RoomPlayer(bool isLocal, iProfile? profile) : iRoomPlayer;
 
     private static TournamentConfig Tournament(params MatchConfig[] matches) => new()
@@ -101,7 +87,7 @@ public class MatchStateTests
     public void OnlinePlayersComeInTheRoomsOrder()
     {
         using var log = Log.Capture();
-        var mine = new MainProfile();
+        var mine = new OfflineMainProfile();
         var theirs = eCPUProfileID.CamOflauge.LoadConfig()!;
         var previous = RoomPlayers.Sorted;
         RoomPlayers.Sorted = () => [new RoomPlayer(false, theirs), new RoomPlayer(true, mine)];
@@ -125,7 +111,8 @@ public class MatchStateTests
     [Fact]
     public void OpenPlayIsTheMainProfileAloneAndOtherKindsHaveNoPlayers()
     {
-        var main = new MainProfile();
+        using var profiles = ProfileManager.Isolate();
+        var main = new OfflineMainProfile();
         ProfileManager.mainProfile = main;
 
         var open = new MatchState(Tournament(Match()), Match());
@@ -141,7 +128,8 @@ public class MatchStateTests
     [Fact]
     public void MainProfileAndComputerOpponentComeBackWholeWithTheirRecords()
     {
-        var main = new MainProfile();
+        using var profiles = ProfileManager.Isolate();
+        var main = new OfflineMainProfile();
         ProfileManager.mainProfile = main;
         var match = Match();
         match.isLaneConditionsEnabled = true;
