@@ -6,6 +6,9 @@ public class MatchOutcomeTests
 {
     private const int NotSet = GameRulesJudicator.SCORE_NOT_SET;
 
+    private static MatchState Match(eGameRules rules, params PlayerMatchInfo[] players) =>
+        new() { gameRules = rules, totalFrames = 10, totalGames = 1, matchInfos = players };
+
     // A player whose one game scores exactly `score`, in open frames of nine.
     private static PlayerMatchInfo PlayerScoring(int score)
     {
@@ -20,18 +23,35 @@ public class MatchOutcomeTests
             if (s == "-")
             {
                 return new PlayerMatchInfo();
-
             }
             var player = PlayerScoring(int.Parse(s.TrimStart('F')));
-
             if (s.StartsWith('F'))
             {
                 player.result = ePlayResult.Forfeited;
-
             }
             return player;
-
         }).ToArray();
+
+    [Theory]
+    [InlineData("180,150", "Winner,Loser")]
+    [InlineData("150,180", "Loser,Winner")]
+    [InlineData("180,180", "Draw,Draw")]
+    [InlineData("100,100,100", "Draw,Draw,Draw")]
+    [InlineData("200,200,150", "Winner,Winner,ThirdPlace")]
+    [InlineData("150,200,180", "ThirdPlace,Winner,SecondPlace")]
+    [InlineData("200,180,180,150", "Winner,SecondPlace,SecondPlace,FourthPlace")]
+    [InlineData("90,120,150,150", "FourthPlace,ThirdPlace,Winner,Winner")]
+    [InlineData("F300,100", "Forfeited,Winner")]
+    [InlineData("F100,120,90", "Forfeited,Winner,Loser")]
+    [InlineData("F100,F120", "Forfeited,Forfeited")]
+    [InlineData("-,0", "Loser,Winner")]
+    [InlineData("90", "Done")]
+    public void ResultsFollowTheScoresOfTheLastGames(string scores, string results)
+    {
+        var players = Players(scores);
+        GameRulesJudicator.CalcMatchResults(Match(eGameRules.ClassicTenPin, players));
+        Assert.Equal(results, string.Join(",", players.Select(p => p.result)));
+    }
 
     [Theory]
     [InlineData("200,180,180,150", "1,2,2,4")]
@@ -74,6 +94,108 @@ public class MatchOutcomeTests
     }
 
     [Fact]
+    public void HotSeatFramesAndGamesEndForEveryone()
+    {
+        var first = new TestUmpire(eGameRules.DuckPin, 2);
+        var second = new TestUmpire(eGameRules.DuckPin, 2);
+        var match = Match(eGameRules.DuckPin, first.Player, second.Player);
+        match.totalFrames = 2;
+        Assert.False(GameRulesJudicator.IsFrameFinished(first.Player));
+        Assert.False(GameRulesJudicator.IsFrameFinished(match));
+
+        first.Roll(10);
+        Assert.True(GameRulesJudicator.IsFrameFinished(first.Player));
+        Assert.False(GameRulesJudicator.IsFrameFinished(match));
+        second.Roll(3, 3);
+        Assert.False(GameRulesJudicator.IsFrameFinished(match));
+        second.Roll(3);
+        Assert.True(GameRulesJudicator.IsFrameFinished(match));
+
+        first.Roll(1, 2, 3);
+        second.Roll(9);
+        Assert.False(GameRulesJudicator.IsGameFinished(match));
+        Assert.False(GameRulesJudicator.IsMatchFinished(match));
+        second.Roll(1, 5);
+        Assert.True(GameRulesJudicator.IsGameFinished(match));
+        Assert.True(GameRulesJudicator.IsMatchFinished(match));
+
+        match.totalGames = 3;
+        Assert.False(GameRulesJudicator.IsMatchFinished(match));
+    }
+
+    [Fact]
+    public void APlayerWhoForfeitedDoesNotHoldUpTheGame()
+    {
+        var stays = new TestUmpire(eGameRules.ClassicTenPin, 1).Roll(3, 4);
+        var leaves = new TestUmpire(eGameRules.ClassicTenPin, 1).Roll(10);
+        var match = Match(eGameRules.ClassicTenPin, stays.Player, leaves.Player);
+        match.totalFrames = 1;
+        Assert.False(GameRulesJudicator.IsGameFinished(match));
+        Assert.False(GameRulesJudicator.IsMatchForfeited(match));
+
+        leaves.Player.result = ePlayResult.Forfeited;
+        Assert.True(GameRulesJudicator.IsMatchForfeited(match));
+        Assert.True(GameRulesJudicator.IsGameFinished(match));
+        Assert.True(GameRulesJudicator.IsMatchFinished(match));
+        GameRulesJudicator.CalcMatchResults(match);
+        Assert.Equal(ePlayResult.Winner, stays.Player.result);
+    }
+
+    [Fact]
+    public void ANewMatchHasNoGames()
+    {
+        var waiting = new PlayerMatchInfo();
+        var match = Match(eGameRules.ClassicTenPin, waiting, new PlayerMatchInfo());
+        Assert.True(GameRulesJudicator.IsNewMatch(match));
+        Assert.False(GameRulesJudicator.IsFrameFinished(waiting));
+        Assert.False(GameRulesJudicator.IsFrameFinished(match));
+        Assert.False(GameRulesJudicator.IsGameFinished(match));
+        Assert.Equal("1,2,3,4,5,6,7,8,9,10", GameRulesJudicator.StartingPinLayout(waiting)!.ToString());
+
+        waiting.AddGame(new PlayerGameInfo(eGameRules.ClassicTenPin, 10, eLevel.NA));
+        Assert.False(GameRulesJudicator.IsNewMatch(match));
+    }
+
+    [Fact]
+    public void OnlyPinGamesHaveFrameAndGameEndsOfTheirOwn()
+    {
+        var player = new TestUmpire(eGameRules.ClassicTenPin, 1).Roll(3, 4).Player;
+        var match = Match(eGameRules.INVALID, player);
+        match.totalFrames = 1;
+        Assert.False(GameRulesJudicator.IsFrameFinished(match));
+        Assert.False(GameRulesJudicator.IsGameFinished(match));
+
+        player.LastGame!.gameRules = eGameRules.MiniGame;
+        Assert.False(GameRulesJudicator.IsFrameFinished(player));
+    }
+
+    [Theory]
+    [InlineData(3, new[] { true, true, true }, 2, true, true)]
+    [InlineData(3, new[] { true, true, false }, 2, false, false)]
+    [InlineData(3, new[] { true, true, false }, 0, false, true)]
+    [InlineData(3, new[] { true, true }, 2, false, false)]
+    [InlineData(3, new bool[0], 5, false, false)]
+    public void AChallengeEndsWhenClearedOrOutOfBalls(int frames, bool[] cleared, int attemptsLeft, bool clear, bool finished)
+    {
+        var game = new PlayerGameInfo(eGameRules.MiniGame, frames, eLevel.Medium) { totalAttemptsRemaining = attemptsLeft };
+        foreach (var isCleared in cleared)
+        {
+            game.AddFrame();
+            game.LastFrame()!.isCleared = isCleared;
+        }
+        var challenger = new PlayerMatchInfo();
+        challenger.AddGame(game);
+        var match = Match(eGameRules.MiniGame, challenger);
+        match.framesPinLayoutDesc = Enumerable.Repeat("7,10", frames).ToList();
+        match.totalFrames = frames;
+
+        Assert.Equal(clear, GameRulesJudicator.MiniGame_IsGameClear(match));
+        Assert.Equal(finished, GameRulesJudicator.MiniGame_IsGameFinished(match));
+        Assert.Equal(finished, GameRulesJudicator.IsGameFinished(match));
+        Assert.False(GameRulesJudicator.MiniGame_IsGameFinished(Match(eGameRules.MiniGame, new PlayerMatchInfo())));
+    }
+
+    [Fact]
     public void SeriesScoresAddTheGamesWithAScore()
     {
         var bowler = new TestUmpire(eGameRules.ClassicTenPin, 1).Roll(3, 4).Player;
@@ -93,6 +215,27 @@ public class MatchOutcomeTests
         notStarted.AddGame(new PlayerGameInfo(eGameRules.ClassicTenPin, 10, eLevel.NA));
         notStarted.AddGame(new TestUmpire(eGameRules.ClassicTenPin, 1).Roll(9, 0).Game);
         Assert.Equal(NotSet, GameRulesJudicator.SeriesScore(notStarted));
+    }
+
+    [Theory]
+    [InlineData(eGameRules.ClassicTenPin, 10, 0, 300)]
+    [InlineData(eGameRules.CandlePin, 5, 0, 150)]
+    [InlineData(eGameRules.MiniGame, 10, 4, 4)]
+    [InlineData(eGameRules.MegaLane, 6, 0, 6)]
+    public void TheHighestScoreOfAMatch(eGameRules rules, int totalFrames, int authoredFrames, int max)
+    {
+        var config = new MatchConfig { gameRules = rules, totalFrames = totalFrames };
+        if (authoredFrames > 0)
+        {
+            config.framesPinLayoutDesc = Enumerable.Repeat("1,2,k5", authoredFrames).ToList();
+        }
+        Assert.Equal(max, GameRulesJudicator.MaxScoreForMatchConfig(config));
+        Assert.True(GameRulesJudicator.IsMaxScoreReached(max, config));
+        Assert.False(GameRulesJudicator.IsMaxScoreReached(max - 1, config));
+
+        var match = new MatchState { gameRules = rules, totalFrames = config.TotalFrames, framesPinLayoutDesc = config.framesPinLayoutDesc ?? [] };
+        Assert.True(GameRulesJudicator.IsMaxScoreReached(max, match));
+        Assert.False(GameRulesJudicator.IsMaxScoreReached(max - 1, match));
     }
 
     // The rack for the next ball after the given balls of the player's game.
