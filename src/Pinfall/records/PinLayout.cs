@@ -7,6 +7,9 @@ using Kelvo;
 /// </summary>
 public class PinLayout : BitStore.Serializable, iNetworkRecord
 {
+    /// <summary>The header of the network form: the maximum and the pin count.</summary>
+    public const int serialBytesSize = 2;
+
     private const int SaveVersion = 1;
 
     private int maxPinNumberAllowed;
@@ -131,7 +134,7 @@ public class PinLayout : BitStore.Serializable, iNetworkRecord
     {
         buffer[offset] = (byte)maxPinNumberAllowed;
         buffer[offset + 1] = (byte)_pinNumbers.Count;
-        return 2 + RecordLists.PhotonWrite(_pinNumbers, buffer, offset + 2);
+        return serialBytesSize + RecordLists.PhotonWrite(_pinNumbers, buffer, offset + serialBytesSize);
     }
 
     /// <summary>Reads the network form, appending its pins in the order sent.</summary>
@@ -139,7 +142,7 @@ public class PinLayout : BitStore.Serializable, iNetworkRecord
     {
         maxPinNumberAllowed = buffer[offset];
         int count = buffer[offset + 1];
-        offset += 2;
+        offset += serialBytesSize;
         RecordLists.PhotonRead(buffer, ref offset, _pinNumbers, count);
     }
 
