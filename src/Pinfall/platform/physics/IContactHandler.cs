@@ -1,0 +1,12 @@
+/// <summary>Receives the contact reports of one <see cref="PhysicsBody"/> after each physics step.</summary>
+public interface IContactHandler
+{
+    /// <summary>The body started touching another body in this step.</summary>
+    void OnContactEnter(Collision collision);
+
+    /// <summary>The body still touches the other body (not reported while both sleep).</summary>
+    void OnContactStay(Collision collision);
+
+    /// <summary>The body stopped touching the other body (or one of them left the simulation).</summary>
+    void OnContactExit(Collision collision);
+}

@@ -1,0 +1,362 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+/// <summary>
+/// One scene's rigid-body simulation over a Jitter2 world. Each <see cref="Step"/> advances it by one physics step,
+/// combining the materials of every touching pair of shapes, applying drag and spin limits, and then reporting
+/// contacts to the bodies' <see cref="IContactHandler"/>s. It runs on one thread in a fixed order, so the same
+/// bodies, set up in the same order and given the same steps, always end in the same state.
+/// </summary>
+public sealed class PhysicsWorld : IDisposable
+{
+    /// <summary>The longest step handed to Jitter at once; longer steps (the 0.1 s of menus) are split evenly.</summary>
+    public const float MaxSubstep = 1f / 60f;
+
+    /// <summary>Below this slip speed (m/s) at a contact the static friction holds; above it the dynamic friction.</summary>
+    public const float StaticSlipSpeed = 0.05f;
+
+    /// <summary>A layer mask that lets a ray cast see every layer.</summary>
+    public const int AllLayers = ~0;
+
+    internal readonly World Jitter;
+    private readonly List<PhysicsBody> bodies = [];
+    private readonly Dictionary<ulong, PhysicsShape> shapesById = [];
+    private readonly Dictionary<(PhysicsBody, PhysicsBody), PairContact> touching = [];
+    private readonly Dictionary<(PhysicsBody, PhysicsBody), PairContact> current = [];
+    private readonly List<PairContact> pool = [];
+    private int nextOrder;
+
+    /// <summary>Creates an empty world with gravity (0, −9.81, 0).</summary>
+    public PhysicsWorld()
+    {
+        Jitter = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = new PairFilter(this),
+        };
+        Jitter.NarrowPhaseFilter = new MaterialFilter(this, Jitter.NarrowPhaseFilter);
+        Jitter.PreStep += _ => CombineMaterials();
+    }
+
+    /// <summary>Gravity in m/s².</summary>
+    public Vector3 Gravity
+    {
+        get => JitterMath.ToV(Jitter.Gravity);
+        set => Jitter.Gravity = JitterMath.ToJ(value);
+    }
+
+    /// <summary>Total simulated time, seconds.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Number of steps taken.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>Every body in creation order.</summary>
+    public IReadOnlyList<PhysicsBody> Bodies => bodies;
+
+    /// <summary>Adds a dynamic body (make it kinematic with <see cref="PhysicsBody.IsKinematic"/>).</summary>
+    public PhysicsBody CreateBody(object? owner = null) => Add(false, owner);
+
+    /// <summary>Adds a static body for fixed scenery.</summary>
+    public PhysicsBody CreateStaticBody(object? owner = null) => Add(true, owner);
+
+    /// <summary>Takes a body out of the world for good; its contacts end with an exit report to the bodies left.</summary>
+    public void Remove(PhysicsBody body)
+    {
+        if (body.World != this || body.Removed) return;
+        foreach (var s in body.Shapes) Unmap(s);
+        Jitter.Remove(body.Jitter);
+        body.Removed = true;
+        bodies.Remove(body);
+    }
+
+    /// <summary>
+    /// Advances the simulation by <paramref name="dt"/> seconds (the physics step: 1/60, 1/120 or 0.1 in this
+    /// game) and then sends the contact reports.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">dt is not a positive finite number.</exception>
+    public void Step(float dt)
+    {
+        if (!(dt > 0f) || float.IsInfinity(dt)) throw new ArgumentOutOfRangeException(nameof(dt), "The physics step must be positive and finite.");
+        foreach (var b in bodies) b.StartVelocity = b.Velocity;
+        int n = Math.Max(1, (int)MathF.Ceiling(dt / MaxSubstep - 1e-3f));
+        float h = dt / n;
+        for (int i = 0; i < n; i++)
+        {
+            Jitter.Step(h, false);
+            foreach (var b in bodies) b.AfterStep(h);
+        }
+        Time += dt;
+        StepCount++;
+        ReportContacts();
+    }
+
+    /// <summary>
+    /// The nearest shape the ray meets within <paramref name="maxDistance"/> on the layers of <paramref name="layerMask"/>.
+    /// Disabled shapes and bodies are not seen.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
+    {
+        hit = default;
+        if (direction.LengthSquared() == 0f) return false;
+        var dir = Vector3.Normalize(direction);
+        bool found = Jitter.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(dir), MathF.Min(maxDistance, float.MaxValue),
+            proxy => Visible(proxy, layerMask) != null, null, out var proxy, out var normal, out var lambda);
+        if (!found || proxy is not RigidBodyShape rs || !shapesById.TryGetValue(rs.ShapeId, out var shape)) return false;
+        hit = new RaycastHit(shape, origin + dir * lambda, JitterMath.ToV(normal), lambda);
+        return true;
+    }
+
+    /// <summary>Every shape the ray meets within <paramref name="maxDistance"/>, nearest first.</summary>
+    public List<RaycastHit> RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
+    {
+        var hits = new List<RaycastHit>();
+        if (direction.LengthSquared() == 0f) return hits;
+        var dir = Vector3.Normalize(direction);
+        var o = JitterMath.ToJ(origin);
+        var d = JitterMath.ToJ(dir);
+        foreach (var body in bodies)
+            foreach (var shape in body.Shapes)
+            {
+                if (shape.Attached is not { } rs || Visible(rs, layerMask) == null) continue;
+                if (rs.RayCast(o, d, out var normal, out var lambda) && lambda <= maxDistance)
+                    hits.Add(new RaycastHit(shape, origin + dir * lambda, JitterMath.ToV(normal), lambda));
+            }
+        hits.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        return hits;
+    }
+
+    /// <summary>Frees the Jitter world.</summary>
+    public void Dispose() => Jitter.Dispose();
+
+    internal void Map(PhysicsShape s)
+    {
+        if (s.Attached != null) shapesById[s.Attached.ShapeId] = s;
+    }
+
+    internal void Unmap(PhysicsShape s)
+    {
+        if (s.Attached != null) shapesById.Remove(s.Attached.ShapeId);
+    }
+
+    /// <summary>Ends a body's contacts now, so a body switched off stops pushing at once.</summary>
+    internal void DropContacts(PhysicsBody body)
+    {
+        foreach (var arbiter in body.Jitter.Contacts.ToArray()) Jitter.Remove(arbiter);
+    }
+
+    private PhysicsBody Add(bool isStatic, object? owner)
+    {
+        var body = new PhysicsBody(this, isStatic, nextOrder++) { Owner = owner };
+        bodies.Add(body);
+        return body;
+    }
+
+    private PhysicsShape? Visible(IDynamicTreeProxy proxy, int layerMask) =>
+        proxy is RigidBodyShape rs && shapesById.TryGetValue(rs.ShapeId, out var s) && s.IsLive && (layerMask & (1 << (s.Layer & 31))) != 0 ? s : null;
+
+    private bool MayCollide(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape ra || b is not RigidBodyShape rb) return true;
+        if (!shapesById.TryGetValue(ra.ShapeId, out var sa) || !shapesById.TryGetValue(rb.ShapeId, out var sb)) return false;
+        return sa.IsLive && sb.IsLive && sa.Body!.DetectCollisions && sb.Body!.DetectCollisions;
+    }
+
+    /// <summary>
+    /// Jitter fixes a new contact's bounce from its two bodies' values when it registers the contact, right after
+    /// this filter; giving both bodies the pair's combined values makes the contact start with them.
+    /// </summary>
+    private void PrepareContact(RigidBodyShape a, RigidBodyShape b)
+    {
+        if (!shapesById.TryGetValue(a.ShapeId, out var sa) || !shapesById.TryGetValue(b.ShapeId, out var sb)) return;
+        var ma = sa.EffectiveMaterial;
+        var mb = sb.EffectiveMaterial;
+        float friction = PhysicsMaterial.CombinedDynamicFriction(ma, mb);
+        float bounce = PhysicsMaterial.CombinedBounciness(ma, mb);
+        sa.Body!.Jitter.Friction = friction;
+        sb.Body!.Jitter.Friction = friction;
+        sa.Body.Jitter.Restitution = bounce;
+        sb.Body.Jitter.Restitution = bounce;
+    }
+
+    /// <summary>
+    /// Every step, each contact takes its friction and restitution from its two shapes' materials as they are now
+    /// (a ball's friction follows the oil under it), and static or dynamic friction by whether it slips.
+    /// </summary>
+    private void CombineMaterials()
+    {
+        var contacts = Jitter.RawData.ActiveContacts;
+        for (int i = 0; i < contacts.Length; i++) CombineMaterials(ref contacts[i]);
+    }
+
+    private void CombineMaterials(ref ContactData c)
+    {
+        if (!shapesById.TryGetValue(c.Key.Key1, out var s1) || !shapesById.TryGetValue(c.Key.Key2, out var s2)) return;
+        var m1 = s1.EffectiveMaterial;
+        var m2 = s2.EffectiveMaterial;
+        float dynamicFriction = PhysicsMaterial.CombinedDynamicFriction(m1, m2);
+        float staticFriction = PhysicsMaterial.CombinedStaticFriction(m1, m2);
+        c.Friction = staticFriction != dynamicFriction && SlipSpeed(ref c, s1.Body!, s2.Body!) < StaticSlipSpeed ? staticFriction : dynamicFriction;
+        c.Restitution = PhysicsMaterial.CombinedBounciness(m1, m2);
+    }
+
+    private static float SlipSpeed(ref ContactData c, PhysicsBody b1, PhysicsBody b2)
+    {
+        float slip = 0f;
+        for (int k = 0; k < 4; k++)
+        {
+            if ((c.UsageMask & (1u << k)) == 0) continue;
+            ref var p = ref Point(ref c, k);
+            var r1 = JitterMath.ToV(p.RelativePosition1);
+            var r2 = JitterMath.ToV(p.RelativePosition2);
+            var v = b1.Velocity + Vector3.Cross(b1.AngularVelocity, r1) - b2.Velocity - Vector3.Cross(b2.AngularVelocity, r2);
+            var n = JitterMath.ToV(p.Normal);
+            slip = MathF.Max(slip, (v - n * Vector3.Dot(v, n)).Length());
+        }
+        return slip;
+    }
+
+    private static ref ContactData.Contact Point(ref ContactData c, int k)
+    {
+        switch (k)
+        {
+            case 0: return ref c.Contact0;
+            case 1: return ref c.Contact1;
+            case 2: return ref c.Contact2;
+            default: return ref c.Contact3;
+        }
+    }
+
+    private void ReportContacts()
+    {
+        current.Clear();
+        Collect(Jitter.RawData.ActiveContacts, sleeping: false);
+        Collect(Jitter.RawData.InactiveContacts, sleeping: true);
+
+        var events = new List<(PairContact Pair, int Kind)>();
+        foreach (var (key, pair) in current)
+        {
+            if (pair.Sleeping) continue;
+            events.Add((pair, touching.ContainsKey(key) ? 1 : 0));
+        }
+        foreach (var (key, pair) in touching)
+            if (!current.ContainsKey(key)) events.Add((pair, 2));
+        events.Sort((x, y) => x.Pair.A.Order != y.Pair.A.Order ? x.Pair.A.Order.CompareTo(y.Pair.A.Order) : x.Pair.B.Order.CompareTo(y.Pair.B.Order));
+
+        foreach (var (key, old) in touching) if (!current.ContainsKey(key)) pool.Add(old);
+        touching.Clear();
+        foreach (var (key, pair) in current) touching[key] = pair;
+
+        foreach (var (pair, kind) in events) Report(pair, kind);
+    }
+
+    private void Collect(Span<ContactData> contacts, bool sleeping)
+    {
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref var c = ref contacts[i];
+            if ((c.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if (!shapesById.TryGetValue(c.Key.Key1, out var s1) || !shapesById.TryGetValue(c.Key.Key2, out var s2)) continue;
+            var b1 = s1.Body!;
+            var b2 = s2.Body!;
+            if (b1 == b2 || (b1.ContactHandler == null && b2.ContactHandler == null)) continue;
+            bool swap = b1.Order > b2.Order;
+            var key = swap ? (b2, b1) : (b1, b2);
+            if (!current.TryGetValue(key, out var pair))
+            {
+                pair = touching.TryGetValue(key, out var old) ? old : Rent();
+                pair.Reset(key.Item1, key.Item2, swap ? s2 : s1, swap ? s1 : s2, sleeping);
+                current[key] = pair;
+            }
+            pair.Sleeping &= sleeping;
+            if (sleeping) continue;
+            var body1 = b1.Jitter;
+            var body2 = b2.Jitter;
+            for (int k = 0; k < 4; k++)
+            {
+                if ((c.UsageMask & (1u << k)) == 0) continue;
+                ref var p = ref Point(ref c, k);
+                var p1 = JitterMath.ToV(body1.Position + p.RelativePosition1);
+                var p2 = JitterMath.ToV(body2.Position + p.RelativePosition2);
+                // Jitter's normal points from body 1 to body 2; the pair's normal points from B towards A.
+                var n = JitterMath.ToV(p.Normal);
+                pair.Points.Add(new ContactPoint((p1 + p2) * 0.5f, swap ? n : -n));
+            }
+        }
+    }
+
+    private PairContact Rent()
+    {
+        if (pool.Count == 0) return new PairContact();
+        var p = pool[^1];
+        pool.RemoveAt(pool.Count - 1);
+        return p;
+    }
+
+    private void Report(PairContact pair, int kind)
+    {
+        var a = pair.A;
+        var b = pair.B;
+        var relative = b.StartVelocity - a.StartVelocity;
+        if (a.ContactHandler is { } ha && !a.Removed)
+        {
+            var points = kind == 2 ? [] : pair.Points.ToArray();
+            Send(ha, new Collision(a, pair.ShapeA, b, pair.ShapeB, relative, points), kind);
+        }
+        if (b.ContactHandler is { } hb && !b.Removed)
+        {
+            var points = kind == 2 ? [] : pair.Points.Select(p => p with { Normal = -p.Normal }).ToArray();
+            Send(hb, new Collision(b, pair.ShapeB, a, pair.ShapeA, -relative, points), kind);
+        }
+    }
+
+    private static void Send(IContactHandler handler, Collision collision, int kind)
+    {
+        switch (kind)
+        {
+            case 0: handler.OnContactEnter(collision); break;
+            case 1: handler.OnContactStay(collision); break;
+            default: handler.OnContactExit(collision); break;
+        }
+    }
+
+    /// <summary>The contact state of one pair of bodies in the current step.</summary>
+    private sealed class PairContact
+    {
+        public PhysicsBody A = null!;
+        public PhysicsBody B = null!;
+        public PhysicsShape ShapeA = null!;
+        public PhysicsShape ShapeB = null!;
+        public bool Sleeping;
+        public readonly List<ContactPoint> Points = [];
+
+        public void Reset(PhysicsBody a, PhysicsBody b, PhysicsShape sa, PhysicsShape sb, bool sleeping)
+        {
+            A = a;
+            B = b;
+            ShapeA = sa;
+            ShapeB = sb;
+            Sleeping = sleeping;
+            Points.Clear();
+        }
+    }
+
+    private sealed class MaterialFilter(PhysicsWorld world, INarrowPhaseFilter? inner) : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            if (inner != null && !inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
+            world.PrepareContact(shapeA, shapeB);
+            return true;
+        }
+    }
+
+    private sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => world.MayCollide(proxyA, proxyB);
+    }
+}
