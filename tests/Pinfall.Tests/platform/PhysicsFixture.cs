@@ -71,13 +71,13 @@ internal static class PhysicsFixture
 /// <summary>Keeps every contact report a body receives, in order.</summary>
 internal sealed class ContactRecorder : IContactHandler
 {
-    public readonly List<(string Kind, Collision Collision)> Reports = [];
+    public readonly List<(string Kind, PhysicsContact Contact)> Reports = [];
 
-    public IEnumerable<Collision> Of(string kind) => Reports.Where(r => r.Kind == kind).Select(r => r.Collision);
+    public IEnumerable<PhysicsContact> Of(string kind) => Reports.Where(r => r.Kind == kind).Select(r => r.Contact);
 
-    public void OnContactEnter(Collision collision) => Reports.Add(("enter", collision));
+    public void OnContactEnter(PhysicsContact collision) => Reports.Add(("enter", collision));
 
-    public void OnContactStay(Collision collision) => Reports.Add(("stay", collision));
+    public void OnContactStay(PhysicsContact collision) => Reports.Add(("stay", collision));
 
-    public void OnContactExit(Collision collision) => Reports.Add(("exit", collision));
+    public void OnContactExit(PhysicsContact collision) => Reports.Add(("exit", collision));
 }

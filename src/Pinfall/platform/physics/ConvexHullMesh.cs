@@ -78,20 +78,24 @@ public sealed class ConvexHullMesh
 
     internal RigidBodyShape CreateShape()
     {
-        if (prototype == null)
+        lock (Triangles)
         {
-            var tris = new JTriangle[Triangles.Count / 3];
-            for (int i = 0; i < tris.Length; i++)
-                tris[i] = new JTriangle(
-                    JitterMath.ToJ(Vertices[Triangles[3 * i]]),
-                    JitterMath.ToJ(Vertices[Triangles[3 * i + 1]]),
-                    JitterMath.ToJ(Vertices[Triangles[3 * i + 2]]));
-            // Jitter recentres a hull on its centroid; shifting it back keeps the mesh's own origin.
-            prototype = new ConvexHullShape(tris);
-            prototype.Shift = JVector.Zero;
-            prototype.UpdateShape();
+            if (prototype == null)
+            {
+                var tris = new JTriangle[Triangles.Count / 3];
+                for (int i = 0; i < tris.Length; i++)
+                    tris[i] = new JTriangle(
+                        JitterMath.ToJ(Vertices[Triangles[3 * i]]),
+                        JitterMath.ToJ(Vertices[Triangles[3 * i + 1]]),
+                        JitterMath.ToJ(Vertices[Triangles[3 * i + 2]]));
+                var hull = new ConvexHullShape(tris);
+                // Jitter may recentre a hull on its centroid; the mesh's own origin is the one the game placed.
+                hull.Shift = JVector.Zero;
+                hull.UpdateShape();
+                prototype = hull;
+            }
+            return prototype.Clone();
         }
-        return prototype.Clone();
     }
 
     /// <summary>Upper and lower chains of the outline's hull, from the lowest point on the axis to the highest.</summary>

@@ -2,11 +2,11 @@
 public interface IContactHandler
 {
     /// <summary>The body started touching another body in this step.</summary>
-    void OnContactEnter(Collision collision);
+    void OnContactEnter(PhysicsContact collision);
 
     /// <summary>The body still touches the other body (not reported while both sleep).</summary>
-    void OnContactStay(Collision collision);
+    void OnContactStay(PhysicsContact collision);
 
     /// <summary>The body stopped touching the other body (or one of them left the simulation).</summary>
-    void OnContactExit(Collision collision);
+    void OnContactExit(PhysicsContact collision);
 }

@@ -23,6 +23,8 @@ public sealed class PhysicsBody
     private bool detectCollisions = true;
     private float maxAngularVelocity = DefaultMaxAngularVelocity;
     private float sleepThreshold = DefaultSleepThreshold;
+    private Vector3 pendingForce;
+    private Vector3 pendingTorque;
 
     /// <summary>The largest angular speed of a new body, rad/s; fast spinners (balls, pins) raise it.</summary>
     public const float DefaultMaxAngularVelocity = 7f;
@@ -263,28 +265,31 @@ public sealed class PhysicsBody
         if (!IsStatic && enabled) Jitter.SetActivationState(true);
     }
 
-    /// <summary>Applies a force at the centre of mass (see <see cref="ForceMode"/>); nothing on static or kinematic bodies.</summary>
+    /// <summary>
+    /// Applies a force at the centre of mass: Force and Acceleration act over the next physics step, Impulse and
+    /// VelocityChange at once. Nothing happens to static, kinematic or disabled bodies.
+    /// </summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (IsKinematic || !enabled) return;
-        var j = JitterMath.ToJ(mode is ForceMode.Acceleration or ForceMode.VelocityChange ? force * mass : force);
-        if (mode is ForceMode.Force or ForceMode.Acceleration) Jitter.AddForce(j);
-        else Jitter.ApplyImpulse(j);
+        var f = mode is ForceMode.Acceleration or ForceMode.VelocityChange ? force * mass : force;
+        if (mode is ForceMode.Force or ForceMode.Acceleration) pendingForce += f;
+        else Jitter.Velocity += JitterMath.ToJ(f / mass);
+        Jitter.SetActivationState(true);
     }
 
-    /// <summary>Applies a force at a world point, which also turns the body.</summary>
+    /// <summary>Applies a force at a world point, which also turns the body (modes as <see cref="AddForce"/>).</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
         if (IsKinematic || !enabled) return;
-        var j = JitterMath.ToJ(mode is ForceMode.Acceleration or ForceMode.VelocityChange ? force * mass : force);
-        var p = JitterMath.ToJ(position);
-        if (mode is ForceMode.Force or ForceMode.Acceleration) Jitter.AddForce(j, p);
-        else Jitter.ApplyImpulse(j, p);
+        AddForce(force, mode);
+        var lever = Vector3.Cross(position - WorldCenterOfMass, force);
+        AddTorque(lever, mode);
     }
 
     /// <summary>
     /// Applies a torque in world space: newton metres (Force), rad/s² (Acceleration), newton metre seconds (Impulse)
-    /// or rad/s (VelocityChange).
+    /// or rad/s (VelocityChange); Force and Acceleration act over the next physics step.
     /// </summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
@@ -292,19 +297,17 @@ public sealed class PhysicsBody
         switch (mode)
         {
             case ForceMode.Force:
-                Jitter.Torque += JitterMath.ToJ(torque);
-                Jitter.SetActivationState(true);
+                pendingTorque += torque;
                 break;
             case ForceMode.Acceleration:
-                Jitter.Torque += JitterMath.ToJ(Vector3.Transform(torque, Inverse(WorldInverseInertia())));
-                Jitter.SetActivationState(true);
+                pendingTorque += Vector3.Transform(torque, Inverse(WorldInverseInertia()));
                 break;
             default:
                 var dw = mode == ForceMode.Impulse ? Vector3.Transform(torque, WorldInverseInertia()) : torque;
                 Jitter.AngularVelocity = JitterMath.ToJ(Limit(AngularVelocity + dw));
-                Jitter.SetActivationState(true);
                 break;
         }
+        Jitter.SetActivationState(true);
     }
 
     /// <summary>The velocity at the start of the current step, for contact reports.</summary>
@@ -341,16 +344,27 @@ public sealed class PhysicsBody
         Rebuild(origin);
     }
 
-    /// <summary>Applies drag and the angular limit after a Jitter step of length dt.</summary>
-    internal void AfterStep(float dt)
+    /// <summary>Before a Jitter step of length h: the pending forces act over the whole game step dt, drag over h.</summary>
+    internal void BeforeStep(float h, float dt, bool first)
+    {
+        if (IsKinematic || !enabled) return;
+        if (first && (pendingForce != Vector3.Zero || pendingTorque != Vector3.Zero))
+        {
+            Jitter.Velocity += JitterMath.ToJ(pendingForce * (dt / mass));
+            Jitter.AngularVelocity = JitterMath.ToJ(Limit(AngularVelocity + Vector3.Transform(pendingTorque * dt, WorldInverseInertia())));
+            pendingForce = Vector3.Zero;
+            pendingTorque = Vector3.Zero;
+        }
+        // Jitter damps by a fraction per step; writing the velocities ourselves would keep the body awake.
+        Jitter.Damping = (Math.Clamp(Drag * h, 0f, 1f), Math.Clamp(AngularDrag * h, 0f, 1f));
+    }
+
+    /// <summary>After a Jitter step: keeps the spin within its limit.</summary>
+    internal void AfterStep()
     {
         if (IsKinematic || !enabled || !Jitter.IsActive) return;
-        var v = Velocity;
-        var w = AngularVelocity;
-        if (Drag > 0f) v *= MathF.Max(0f, 1f - Drag * dt);
-        if (AngularDrag > 0f) w *= MathF.Max(0f, 1f - AngularDrag * dt);
-        Jitter.Velocity = JitterMath.ToJ(v);
-        Jitter.AngularVelocity = JitterMath.ToJ(Limit(w));
+        var w = Jitter.AngularVelocity;
+        if (w.LengthSquared() > maxAngularVelocity * maxAngularVelocity) Jitter.AngularVelocity = JitterMath.ToJ(Limit(JitterMath.ToV(w)));
     }
 
     private void MoveCenterOfMass(Vector3 value)

@@ -19,6 +19,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Below this slip speed (m/s) at a contact the static friction holds; above it the dynamic friction.</summary>
     public const float StaticSlipSpeed = 0.05f;
 
+    /// <summary>The longest ray cast, metres: far beyond any scene, short enough for Jitter's ray test to stay exact.</summary>
+    public const float MaxRayLength = 10000f;
+
     /// <summary>A layer mask that lets a ray cast see every layer.</summary>
     public const int AllLayers = ~0;
 
@@ -87,8 +90,9 @@ public sealed class PhysicsWorld : IDisposable
         float h = dt / n;
         for (int i = 0; i < n; i++)
         {
+            foreach (var b in bodies) b.BeforeStep(h, dt, i == 0);
             Jitter.Step(h, false);
-            foreach (var b in bodies) b.AfterStep(h);
+            foreach (var b in bodies) b.AfterStep();
         }
         Time += dt;
         StepCount++;
@@ -104,8 +108,11 @@ public sealed class PhysicsWorld : IDisposable
         hit = default;
         if (direction.LengthSquared() == 0f) return false;
         var dir = Vector3.Normalize(direction);
-        bool found = Jitter.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(dir), MathF.Min(maxDistance, float.MaxValue),
-            proxy => Visible(proxy, layerMask) != null, null, out var proxy, out var normal, out var lambda);
+        var o = JitterMath.ToJ(origin);
+        var d = JitterMath.ToJ(dir);
+        bool found = Jitter.DynamicTree.RayCast(o, d, MathF.Min(maxDistance, MaxRayLength),
+            proxy => Visible(proxy, layerMask) != null, result => result.Entity != null && OnShape(result.Entity, o + result.Lambda * d),
+            out var proxy, out var normal, out var lambda);
         if (!found || proxy is not RigidBodyShape rs || !shapesById.TryGetValue(rs.ShapeId, out var shape)) return false;
         hit = new RaycastHit(shape, origin + dir * lambda, JitterMath.ToV(normal), lambda);
         return true;
@@ -123,7 +130,7 @@ public sealed class PhysicsWorld : IDisposable
             foreach (var shape in body.Shapes)
             {
                 if (shape.Attached is not { } rs || Visible(rs, layerMask) == null) continue;
-                if (rs.RayCast(o, d, out var normal, out var lambda) && lambda <= maxDistance)
+                if (rs.RayCast(o, d, out var normal, out var lambda) && lambda <= MathF.Min(maxDistance, MaxRayLength) && OnShape(rs, o + lambda * d))
                     hits.Add(new RaycastHit(shape, origin + dir * lambda, JitterMath.ToV(normal), lambda));
             }
         hits.Sort((a, b) => a.Distance.CompareTo(b.Distance));
@@ -154,6 +161,16 @@ public sealed class PhysicsWorld : IDisposable
         var body = new PhysicsBody(this, isStatic, nextOrder++) { Owner = owner };
         bodies.Add(body);
         return body;
+    }
+
+    /// <summary>Jitter's ray test can report a far-off point on a grazing miss; a real hit lies on the shape's bounds.</summary>
+    private static bool OnShape(IDynamicTreeProxy proxy, JVector point)
+    {
+        var box = proxy.WorldBoundingBox;
+        const float slack = 1e-3f;
+        return point.X >= box.Min.X - slack && point.X <= box.Max.X + slack
+            && point.Y >= box.Min.Y - slack && point.Y <= box.Max.Y + slack
+            && point.Z >= box.Min.Z - slack && point.Z <= box.Max.Z + slack;
     }
 
     private PhysicsShape? Visible(IDynamicTreeProxy proxy, int layerMask) =>
@@ -305,16 +322,16 @@ public sealed class PhysicsWorld : IDisposable
         if (a.ContactHandler is { } ha && !a.Removed)
         {
             var points = kind == 2 ? [] : pair.Points.ToArray();
-            Send(ha, new Collision(a, pair.ShapeA, b, pair.ShapeB, relative, points), kind);
+            Send(ha, new PhysicsContact(a, pair.ShapeA, b, pair.ShapeB, relative, points), kind);
         }
         if (b.ContactHandler is { } hb && !b.Removed)
         {
-            var points = kind == 2 ? [] : pair.Points.Select(p => p with { Normal = -p.Normal }).ToArray();
-            Send(hb, new Collision(b, pair.ShapeB, a, pair.ShapeA, -relative, points), kind);
+            var points = kind == 2 ? [] : pair.Points.Select(p => p with { normal = -p.normal }).ToArray();
+            Send(hb, new PhysicsContact(b, pair.ShapeB, a, pair.ShapeA, -relative, points), kind);
         }
     }
 
-    private static void Send(IContactHandler handler, Collision collision, int kind)
+    private static void Send(IContactHandler handler, PhysicsContact collision, int kind)
     {
         switch (kind)
         {

@@ -4,9 +4,9 @@ using System.Numerics;
 /// A contact report for one body about one other body: which shapes touch, the points and normals, and the
 /// relative velocity with which they met.
 /// </summary>
-public sealed class Collision
+public sealed class PhysicsContact
 {
-    internal Collision(PhysicsBody body, PhysicsShape shape, PhysicsBody otherBody, PhysicsShape otherShape, Vector3 relativeVelocity, ContactPoint[] contacts)
+    internal PhysicsContact(PhysicsBody body, PhysicsShape shape, PhysicsBody otherBody, PhysicsShape otherShape, Vector3 relativeVelocity, ContactPoint[] contacts)
     {
         Body = body;
         Shape = shape;

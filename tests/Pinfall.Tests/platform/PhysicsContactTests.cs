@@ -1,0 +1,138 @@
+using System.Numerics;
+using static PhysicsFixture;
+
+public class PhysicsContactTests
+{
+    [Fact]
+    public void ADroppedBallReportsEnterWithItsImpactVelocityThenStayThenExit()
+    {
+        using var world = new PhysicsWorld();
+        var floor = Floor(world);
+        var floorReports = new ContactRecorder();
+        floor.ContactHandler = floorReports;
+        var ball = Ball(world, new Vector3(0, 1.11f, 0));
+        var ballReports = new ContactRecorder();
+        ball.ContactHandler = ballReports;
+
+        Run(world, 1f);
+
+        var enter = Assert.Single(floorReports.Of("enter"));
+        Assert.Same(ball, enter.OtherBody);
+        float impact = MathF.Sqrt(2 * 9.81f * 1f);
+        // The floor sees the ball coming down at it; the ball sees the floor coming up.
+        Assert.InRange(enter.RelativeVelocity.Y, -impact * 1.05f, -impact * 0.95f);
+        var point = Assert.Single(enter.Contacts);
+        Assert.InRange(point.normal.Y, -1.0001f, -0.999f);
+        Assert.InRange(point.point.Y, -0.01f, 0.01f);
+        Assert.True(Vector3.Dot(enter.RelativeVelocity, point.normal) > 4f, "approach speed along the normal is positive");
+
+        var ballEnter = Assert.Single(ballReports.Of("enter"));
+        Assert.Same(floor, ballEnter.OtherBody);
+        Assert.Equal(-enter.RelativeVelocity, ballEnter.RelativeVelocity);
+        Assert.InRange(ballEnter.Contacts[0].normal.Y, 0.999f, 1.0001f);
+        Assert.True(floorReports.Of("stay").Count() > 10);
+        Assert.Equal("enter", floorReports.Reports[0].Kind);
+
+        ball.SetPose(new Vector3(0, 5, 0), Quaternion.Identity);
+        world.Step(1f / 120f);
+
+        Assert.Equal("exit", floorReports.Reports[^1].Kind);
+        Assert.Empty(floorReports.Reports[^1].Contact.Contacts);
+        Assert.Equal("exit", ballReports.Reports[^1].Kind);
+    }
+
+    [Fact]
+    public void RemovingABodyEndsItsContactsWithAnExitToTheOtherBody()
+    {
+        using var world = new PhysicsWorld();
+        var floor = Floor(world);
+        var reports = new ContactRecorder();
+        floor.ContactHandler = reports;
+        var box = Box(world, new Vector3(0, 0.1f, 0), new Vector3(0.2f, 0.2f, 0.2f));
+        Run(world, 0.2f);
+        Assert.Single(reports.Of("enter"));
+
+        world.Remove(box);
+        world.Step(1f / 120f);
+
+        var exit = Assert.Single(reports.Of("exit"));
+        Assert.Same(box, exit.OtherBody);
+    }
+
+    [Fact]
+    public void TwoSleepingBodiesSendNoStayAndNoExit()
+    {
+        using var world = new PhysicsWorld();
+        var floor = Floor(world);
+        var reports = new ContactRecorder();
+        floor.ContactHandler = reports;
+        var box = Box(world, new Vector3(0, 0.1f, 0), new Vector3(0.4f, 0.2f, 0.4f));
+        Run(world, 3f);
+        Assert.True(box.IsSleeping);
+        int before = reports.Reports.Count;
+
+        Run(world, 1f);
+
+        Assert.Equal(before, reports.Reports.Count);
+    }
+
+    [Fact]
+    public void ABodyThatDetectsNoCollisionsFallsThroughTheFloor()
+    {
+        using var world = new PhysicsWorld();
+        var floor = Floor(world);
+        var reports = new ContactRecorder();
+        floor.ContactHandler = reports;
+        var ghost = Box(world, new Vector3(0, 0.1f, 0), new Vector3(0.2f, 0.2f, 0.2f));
+        var solid = Box(world, new Vector3(1, 0.1f, 0), new Vector3(0.2f, 0.2f, 0.2f));
+        Run(world, 0.2f);
+
+        ghost.DetectCollisions = false;
+        Run(world, 1f);
+
+        Assert.True(ghost.Position.Y < -2f);
+        Assert.InRange(solid.Position.Y, 0.09f, 0.11f);
+        Assert.Same(ghost, Assert.Single(reports.Of("exit")).OtherBody);
+        // Ray casts still see it.
+        Assert.True(world.Raycast(ghost.Position + new Vector3(0, 0, -2), Vector3.UnitZ, out var hit));
+        Assert.Same(ghost, hit.Body);
+    }
+
+    [Fact]
+    public void AKinematicBodyIsNotMovedByGravityButPushesDynamicBodies()
+    {
+        using var world = new PhysicsWorld();
+        Floor(world);
+        var pusher = Box(world, new Vector3(0, 0.2f, -1), new Vector3(0.4f, 0.4f, 0.4f));
+        pusher.IsKinematic = true;
+        pusher.UseGravity = false;
+        var box = Box(world, new Vector3(0, 0.1f, 0), new Vector3(0.2f, 0.2f, 0.2f));
+
+        for (int i = 0; i < 120; i++)
+        {
+            pusher.SetPose(new Vector3(0, 0.25f, -1 + i * 0.02f), Quaternion.Identity);
+            world.Step(1f / 120f);
+        }
+
+        Assert.InRange(pusher.Position.Y, 0.249f, 0.251f);
+        Assert.True(box.Position.Z > 1f, $"box at {box.Position}");
+    }
+
+    [Fact]
+    public void ADisabledBodyTakesNoPartAndKeepsItsPose()
+    {
+        using var world = new PhysicsWorld();
+        Floor(world);
+        var box = Box(world, new Vector3(0, 1, 0), new Vector3(0.2f, 0.2f, 0.2f));
+        box.Enabled = false;
+
+        Run(world, 1f);
+
+        Assert.Equal(new Vector3(0, 1, 0), box.Position);
+        Assert.False(world.Raycast(new Vector3(0, 1, -2), Vector3.UnitZ, out _));
+
+        box.Enabled = true;
+        Run(world, 1f);
+        Assert.InRange(box.Position.Y, 0.09f, 0.11f);
+    }
+}
