@@ -32,6 +32,7 @@ public sealed class Engine
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneDirector(this);
+        Audio = new AudioSystem(this);
         KeptScene = new Scene(KeptSceneName, nextSceneHandle++);
         activeScene = NewScene("Main");
         current.Value = this;
@@ -64,10 +65,19 @@ public sealed class Engine
     /// <summary>Scene builders, loading and unloading, and the scene events.</summary>
     public SceneDirector Scenes { get; }
 
+    public AudioSystem Audio { get; }
+
+    /// <summary>This frame's touches, mouse, keys and interface events; set its source to feed it.</summary>
+    public InputState Input { get; } = new();
+
+    public Display Display { get; } = new();
+
     /// <summary>True while a frame runs.</summary>
     public bool IsTicking => ticking;
 
     internal Activation Activation { get; }
+
+    internal List<Camera> Cameras { get; } = new();
 
     internal RoutineScheduler Routines { get; }
 
@@ -143,6 +153,8 @@ public sealed class Engine
         try
         {
             Clock.BeginFrame(realSeconds);
+            Audio.Advance(Clock.unscaledDeltaTime);
+            Input.Update(Clock.unscaledDeltaTime);
             RunPendingStarts();
             ForEachRunning(b => b.CallUpdate(), "Update");
             Routines.Resume(RoutinePhase.Update);

@@ -1,4 +1,4 @@
-namespace Pinfall.Tests.match;
+namespace Pinfall.Tests.Match;
 
 public class TimeScaleControllerTests
 {

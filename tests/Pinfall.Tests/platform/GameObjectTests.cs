@@ -1,4 +1,4 @@
-namespace Pinfall.Tests.platform;
+namespace Pinfall.Tests.Platform;
 
 public class GameObjectTests
 {

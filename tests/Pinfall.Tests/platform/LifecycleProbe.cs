@@ -1,4 +1,4 @@
-namespace Pinfall.Tests.platform;
+namespace Pinfall.Tests.Platform;
 
 /// <summary>A behaviour that writes every callback it gets into a shared list.</summary>
 public class LifecycleProbe : Behaviour

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Pinfall.Tests.platform;
+namespace Pinfall.Tests.Platform;
 
 public class RoutineTests
 {

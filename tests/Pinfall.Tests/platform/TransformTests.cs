@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pinfall.Tests.platform;
+namespace Pinfall.Tests.Platform;
 
 public class TransformTests
 {

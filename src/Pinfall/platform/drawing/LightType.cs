@@ -1,0 +1,7 @@
+/// <summary>How a light shines.</summary>
+public enum LightType
+{
+    Directional,
+    Point,
+    Spot,
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+
+/// <summary>
+/// The input of one engine for the current frame, worked out from what its source reports:
+/// touches with phases, the mouse buttons, keys, typed text and the interface events.
+/// </summary>
+public sealed class InputState
+{
+    private readonly InputFrame frame = new();
+    private readonly Dictionary<int, Vector2> down = new();
+    private readonly List<Touch> current = new();
+    private readonly bool[] mouseHeld = new bool[3];
+    private readonly bool[] mouseWasHeld = new bool[3];
+    private readonly HashSet<KeyCode> keysHeld = new();
+    private readonly HashSet<KeyCode> keysWereHeld = new();
+
+    public IInputSource? Source { get; set; }
+
+    /// <summary>With no finger reported, the left mouse button acts as finger 0 (the desktop turns this on).</summary>
+    public bool MouseAsTouch { get; set; }
+
+    public IReadOnlyList<Touch> touches => current;
+
+    public int touchCount => current.Count;
+
+    public Vector2 mousePosition { get; private set; }
+
+    public Vector2 mouseScrollDelta { get; private set; }
+
+    public string inputString { get; private set; } = "";
+
+    public bool submit { get; private set; }
+
+    public bool back { get; private set; }
+
+    public Vector2 move { get; private set; }
+
+    public bool anyKeyDown => keysHeld.Except(keysWereHeld).Any() || MouseDown(0) || MouseDown(1) || MouseDown(2);
+
+    public Touch GetTouch(int index) => current[index];
+
+    public bool GetMouseButton(int button) => Valid(button) && mouseHeld[button];
+
+    public bool GetMouseButtonDown(int button) => MouseDown(button);
+
+    public bool GetMouseButtonUp(int button) => Valid(button) && !mouseHeld[button] && mouseWasHeld[button];
+
+    public bool GetKey(KeyCode key) => keysHeld.Contains(key);
+
+    public bool GetKeyDown(KeyCode key) => keysHeld.Contains(key) && !keysWereHeld.Contains(key);
+
+    public bool GetKeyUp(KeyCode key) => !keysHeld.Contains(key) && keysWereHeld.Contains(key);
+
+    private bool MouseDown(int button) => Valid(button) && mouseHeld[button] && !mouseWasHeld[button];
+
+    private static bool Valid(int button) => button is >= 0 and < 3;
+
+    internal void Update(float deltaTime)
+    {
+        frame.Clear();
+        Source?.Poll(frame);
+
+        Array.Copy(mouseHeld, mouseWasHeld, 3);
+        Array.Copy(frame.MouseButtons, mouseHeld, 3);
+        mousePosition = frame.MousePosition;
+        mouseScrollDelta = frame.ScrollDelta;
+        keysWereHeld.Clear();
+        keysWereHeld.UnionWith(keysHeld);
+        keysHeld.Clear();
+        keysHeld.UnionWith(frame.KeysHeld);
+        inputString = frame.TypedText;
+        submit = frame.Submit;
+        back = frame.Back;
+        move = frame.Move;
+
+        var points = frame.Touches;
+        if (MouseAsTouch && points.Count == 0 && mouseHeld[0])
+        {
+            points.Add(new TouchPoint(0, mousePosition));
+        }
+        UpdateTouches(points, frame.CanceledTouches, deltaTime);
+    }
+
+    private void UpdateTouches(List<TouchPoint> points, HashSet<int> canceled, float deltaTime)
+    {
+        current.Clear();
+        var seen = new HashSet<int>();
+        foreach (var point in points)
+        {
+            if (!seen.Add(point.Id) || canceled.Contains(point.Id))
+            {
+                continue;
+            }
+            if (down.TryGetValue(point.Id, out var last))
+            {
+                var delta = point.Position - last;
+                current.Add(new Touch(point.Id, point.Position, delta, deltaTime, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+            }
+            else
+            {
+                current.Add(new Touch(point.Id, point.Position, Vector2.Zero, deltaTime, TouchPhase.Began));
+            }
+        }
+        foreach (var (id, last) in down.ToArray())
+        {
+            if (!seen.Contains(id) || canceled.Contains(id))
+            {
+                current.Add(new Touch(id, last, Vector2.Zero, deltaTime, canceled.Contains(id) ? TouchPhase.Canceled : TouchPhase.Ended));
+                down.Remove(id);
+            }
+        }
+        foreach (var touch in current)
+        {
+            if (touch.phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary)
+            {
+                down[touch.fingerId] = touch.position;
+            }
+        }
+    }
+}
