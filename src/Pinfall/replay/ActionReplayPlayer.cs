@@ -18,7 +18,11 @@ public class ActionReplayPlayer : Behaviour
     public float playbackSpeed = 1f;
     public float playbackTimePos;
 
+    /// <summary>Sound identifier to the source that plays it, kept from one playback to the next.</summary>
+    public readonly Dictionary<string, AudioSource> audioSourceDict = new();
+
     private readonly List<IActionReplayObject> objects = new();
+    private readonly List<ActionReplaySFX> dueSFX = new();
 
     public eActionReplayPlayerStatus Status =>
         isAnimating ? eActionReplayPlayerStatus.Playing
@@ -27,7 +31,7 @@ public class ActionReplayPlayer : Behaviour
 
     private bool IsHoldingPlayback => sequence != null && objects.Count > 0;
 
-    public void PlaySequence(ActionReplaySequence sequence, IReadOnlyList<IActionReplayObject> objects, float playbackSpeed, float timeInterval)
+    public void PlaySequence(ActionReplaySequence sequence, IReadOnlyList<IActionReplayObject> objects, IReadOnlyList<AudioSource> audioSources, float playbackSpeed, float timeInterval)
     {
         if (isAnimating)
         {
@@ -45,6 +49,7 @@ public class ActionReplayPlayer : Behaviour
         {
             obj.StartSequencePlayback(sequence.keyFrameDataSuppliers.ContainsKey(obj.Identifier()));
         }
+        FindAudioSources(sequence, audioSources);
         Report(eActionReplayPlayerMsg.StartedPlayback);
         if (sequence.FirstFrame is { } first)
         {
@@ -70,6 +75,7 @@ public class ActionReplayPlayer : Behaviour
         {
             return;
         }
+        var start = playbackTimePos;
         playbackTimePos = Math.Clamp(playbackTimePos + deltaTime * playbackSpeed, 0f, last.timeInterval);
         var (frame1, frame2) = sequence.KeyFramesAtTimeInterval(playbackTimePos);
         if (frame2 != null)
@@ -79,6 +85,10 @@ public class ActionReplayPlayer : Behaviour
         else
         {
             Apply(frame1!);
+        }
+        if (start < playbackTimePos)
+        {
+            PlaySounds(sequence, start, playbackTimePos);
         }
         if (sequence.isComplete && playbackTimePos >= last.timeInterval)
         {
@@ -97,8 +107,16 @@ public class ActionReplayPlayer : Behaviour
         {
             obj.StopSequencePlayback();
         }
+        foreach (var source in audioSourceDict.Values)
+        {
+            if (IsAlive(source))
+            {
+                source.Stop();
+            }
+        }
         playbackTimePos = 0f;
         objects.Clear();
+        dueSFX.Clear();
         Report(eActionReplayPlayerMsg.StoppedPlayback);
     }
 
@@ -136,6 +154,55 @@ public class ActionReplayPlayer : Behaviour
     {
         var span = frame2.timeInterval - frame1.timeInterval;
         return span > 0f ? Math.Clamp((time - frame1.timeInterval) / span, 0f, 1f) : 0f;
+    }
+
+    /// <summary>Slow replays play their sounds lower, but never below half pitch.</summary>
+    public static float PlaybackPitch(float recordedPitch, float playbackSpeed) => recordedPitch * Math.Max(playbackSpeed, 0.5f);
+
+    // A remembered source that has since been destroyed is looked up afresh.
+    private void FindAudioSources(ActionReplaySequence sequence, IReadOnlyList<AudioSource> audioSources)
+    {
+        foreach (var identifier in sequence.SFXIdentifiers())
+        {
+            if (audioSourceDict.TryGetValue(identifier, out var known) && IsAlive(known))
+            {
+                continue;
+            }
+            audioSourceDict.Remove(identifier);
+            var source = audioSources.FirstOrDefault(s => IsAlive(s) && ActionReplaySFX.IdentifierForAudioSource(s) == identifier);
+            if (source != null)
+            {
+                audioSourceDict[identifier] = source;
+            }
+            else
+            {
+                Log.Warning(string.Format("Failed to find audio source for Action ReplaySFX Identifier '{0}'", identifier));
+            }
+        }
+    }
+
+    private void PlaySounds(ActionReplaySequence sequence, float start, float end)
+    {
+        sequence.SFXObjectsBetweenTimeIntervals(dueSFX, start, end);
+        foreach (var sfx in dueSFX)
+        {
+            if (!audioSourceDict.TryGetValue(sfx.identifier, out var source) || !IsAlive(source))
+            {
+                Log.Warning(string.Format("No Audio Source for sfx '{0}'", sfx.identifier));
+                continue;
+            }
+            if (sfx.volume > 0f)
+            {
+                source.volume = sfx.volume;
+                source.pitch = PlaybackPitch(sfx.pitch, playbackSpeed);
+                source.loop = sfx.isLooping;
+                source.Play();
+            }
+            else
+            {
+                source.Stop();
+            }
+        }
     }
 
     private void Apply(ActionReplayFrame frame)

@@ -16,8 +16,11 @@ public class ActionReplayRecorder : Behaviour
     // of 1/15 s; without some slack a frame would be skipped and the rate would drift low.
     private const float SpacingTolerance = 1e-4f;
 
+    private const float MinimumVolume = 0.01f;
+
     private float captureFrameRate = 15f;
     private readonly List<(IActionReplayObject obj, DataRange range)> recorded = new();
+    private readonly List<AudioSource> audioSources = new();
 
     public float CaptureFrameRate
     {
@@ -25,7 +28,7 @@ public class ActionReplayRecorder : Behaviour
         set => captureFrameRate = value >= 1f ? value : 1f;
     }
 
-    public void StartRecording(ActionReplaySequence sequence, IReadOnlyList<IActionReplayObject> objects)
+    public void StartRecording(ActionReplaySequence sequence, IReadOnlyList<IActionReplayObject> objects, IReadOnlyList<AudioSource> audioSources)
     {
         if (objects.Count == 0)
         {
@@ -35,7 +38,14 @@ public class ActionReplayRecorder : Behaviour
         this.sequence = sequence;
         isRecording = true;
         timeInterval = sequence.Duration;
+        this.audioSources.Clear();
+        this.audioSources.AddRange(audioSources);
         LayOutFrameData(sequence, objects);
+        // Sounds already playing (the ball rolling) record themselves, so the replay starts with them.
+        foreach (var carrier in audioSources.Select(s => s.gameObject).Distinct())
+        {
+            carrier.SendMessage("OnStartedRecordingActionReplay", this);
+        }
         RecordKeyFrame(timeInterval);
     }
 
@@ -68,6 +78,25 @@ public class ActionReplayRecorder : Behaviour
         RecordKeyFrame(timeInterval);
         sequence.isComplete = true;
         recorded.Clear();
+        audioSources.Clear();
+    }
+
+    /// <summary>Notes a sound started now; one too quiet to hear is left out.</summary>
+    public void RecordSFX(AudioSource audioSource)
+    {
+        if (isRecording && sequence != null && audioSource.volume >= MinimumVolume)
+        {
+            sequence.AddSFX(new ActionReplaySFX(ActionReplaySFX.IdentifierForAudioSource(audioSource), timeInterval, audioSource.volume, audioSource.pitch, audioSource.loop));
+        }
+    }
+
+    /// <summary>Notes a sound stopped now.</summary>
+    public void StopSFX(AudioSource audioSource)
+    {
+        if (isRecording && sequence != null)
+        {
+            sequence.AddSFX(new ActionReplaySFX(ActionReplaySFX.IdentifierForAudioSource(audioSource), timeInterval, 0f, 0f, audioSource.loop));
+        }
     }
 
     public void SetBookmarkAtCurrentTimeInterval(string name) => sequence?.SetBookmark(name, timeInterval);

@@ -18,8 +18,6 @@ public sealed class ActionReplaySFX
         this.isLooping = isLooping;
     }
 
-    public bool IsStop => volume == 0f;
-
     /// <summary>A sound is known by the object carrying its source and the clip it plays.</summary>
-    public static string Identifier(string objectName, string clipName) => string.Format("{0}-{1}", objectName, clipName);
+    public static string IdentifierForAudioSource(AudioSource source) => string.Format("{0}-{1}", source.gameObject.name, source.clip?.name ?? "");
 }

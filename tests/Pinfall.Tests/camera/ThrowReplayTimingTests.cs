@@ -14,7 +14,7 @@ public class ThrowReplayTimingTests
         var recorder = new GameObject("Lane").AddComponent<ActionReplayRecorder>();
         recorder.CaptureFrameRate = 60f;
         var sequence = new ActionReplaySequence(20f);
-        recorder.StartRecording(sequence, new IActionReplayObject[] { new Replay.ReplayProbe("Ball") });
+        recorder.StartRecording(sequence, new IActionReplayObject[] { new Replay.ReplayProbe("Ball") }, Array.Empty<AudioSource>());
         var z = LaunchedLineZ;
         for (var t = 0f; t < seconds; t += 1f / 60f)
         {

@@ -36,7 +36,7 @@ public class ActionReplayPlayerTests
     public void PlaybackStartsOnTheFirstFrameThenBlendsBetweenFramesAtTheSpeed()
     {
         var other = new ReplayProbe("Spectator");
-        player.PlaySequence(Recording(20f, 0f, 0.5f, 1f, 2f), new[] { ball, other }, 0.5f, 0.5f);
+        player.PlaySequence(Recording(20f, 0f, 0.5f, 1f, 2f), new[] { ball, other }, Array.Empty<AudioSource>(), 0.5f, 0.5f);
 
         Assert.Equal(eActionReplayPlayerStatus.Playing, player.Status);
         Assert.Equal(new[] { eActionReplayPlayerMsg.StartedPlayback }, messages);
@@ -58,7 +58,7 @@ public class ActionReplayPlayerTests
     public void PlayingFromBeyondTheEndStartsAtTheLastFrameAndStopsOnTheNextUpdate()
     {
         var sequence = Recording(20f, 0f, 1f, 2f);
-        player.PlaySequence(sequence, new[] { ball }, 1f, 5f);
+        player.PlaySequence(sequence, new[] { ball }, Array.Empty<AudioSource>(), 1f, 5f);
 
         Assert.Equal(2f, player.playbackTimePos);
         player.InternalUpdate(1f / 60f);
@@ -76,7 +76,7 @@ public class ActionReplayPlayerTests
     {
         var sequence = Recording(20f, 0f, 1f);
         sequence.isComplete = false;
-        player.PlaySequence(sequence, new[] { ball }, 1f, 0f);
+        player.PlaySequence(sequence, new[] { ball }, Array.Empty<AudioSource>(), 1f, 0f);
 
         player.InternalUpdate(3f);
 
@@ -92,7 +92,7 @@ public class ActionReplayPlayerTests
         var sequence = Recording(2f, 0f, 1f);
         sequence.isComplete = false;
         Assert.Equal(ActionReplayPlayer.DefaultMaxRunningTime, player.maxRunningTime);
-        player.PlaySequence(sequence, new[] { ball }, 0.1f, 0f);
+        player.PlaySequence(sequence, new[] { ball }, Array.Empty<AudioSource>(), 0.1f, 0f);
         Assert.Equal(2f, player.maxRunningTime);
 
         player.InternalUpdate(1.5f);
@@ -108,7 +108,7 @@ public class ActionReplayPlayerTests
     [Fact]
     public void PauseAndResumeReportPausedThenStartedAndHoldThePosition()
     {
-        player.PlaySequence(Recording(20f, 0f, 1f, 2f), new[] { ball }, 1f, 0f);
+        player.PlaySequence(Recording(20f, 0f, 1f, 2f), new[] { ball }, Array.Empty<AudioSource>(), 1f, 0f);
         player.InternalUpdate(0.5f);
 
         player.Pause();
@@ -135,7 +135,7 @@ public class ActionReplayPlayerTests
         Assert.Empty(messages);
         Assert.Equal(eActionReplayPlayerStatus.Stopped, player.Status);
 
-        player.PlaySequence(Recording(20f, 0f, 1f), new[] { ball }, 1f, 0f);
+        player.PlaySequence(Recording(20f, 0f, 1f), new[] { ball }, Array.Empty<AudioSource>(), 1f, 0f);
         player.Pause();
         player.Stop();
         player.Stop();
@@ -149,8 +149,8 @@ public class ActionReplayPlayerTests
     public void PlayingWhilePlayingIsIgnored()
     {
         var first = Recording(20f, 0f, 1f);
-        player.PlaySequence(first, new[] { ball }, 1f, 0f);
-        player.PlaySequence(Recording(20f, 0f, 3f), new[] { new ReplayProbe("Ball") }, 2f, 0f);
+        player.PlaySequence(first, new[] { ball }, Array.Empty<AudioSource>(), 1f, 0f);
+        player.PlaySequence(Recording(20f, 0f, 3f), new[] { new ReplayProbe("Ball") }, Array.Empty<AudioSource>(), 2f, 0f);
 
         Assert.Same(first, player.sequence);
         Assert.Equal(1f, player.playbackSpeed);
@@ -161,7 +161,7 @@ public class ActionReplayPlayerTests
     public void AnEmptySequencePlaysButMovesNothing()
     {
         var sequence = new ActionReplaySequence(20f) { isComplete = true };
-        player.PlaySequence(sequence, new[] { ball }, 1f, 3f);
+        player.PlaySequence(sequence, new[] { ball }, Array.Empty<AudioSource>(), 1f, 3f);
         player.InternalUpdate(1f);
 
         Assert.Equal(0f, player.playbackTimePos);

@@ -21,7 +21,7 @@ public class ActionReplayRecorderTests
         var ball = new ReplayProbe("Ball", 8) { Value = 3f };
         var objects = new[] { ball, new ReplayProbe("Ghost", 4, requiresRecording: false), new ReplayProbe("Empty", 0), new ReplayProbe("1") { Value = 7f } };
 
-        recorder.StartRecording(sequence, objects);
+        recorder.StartRecording(sequence, objects, Array.Empty<AudioSource>());
 
         Assert.Equal(new DataRange(0, 8), sequence.keyFrameDataSuppliers["Ball"]);
         Assert.Equal(new DataRange(8, 4), sequence.keyFrameDataSuppliers["1"]);
@@ -39,7 +39,7 @@ public class ActionReplayRecorderTests
         using var log = Log.Capture();
         var sequence = new ActionReplaySequence(20f);
 
-        recorder.StartRecording(sequence, Array.Empty<IActionReplayObject>());
+        recorder.StartRecording(sequence, Array.Empty<IActionReplayObject>(), Array.Empty<AudioSource>());
         recorder.InternalUpdate(0.1f);
 
         Assert.True(log.Has(LogLevel.Warning, "Ignoring start recording action replay as there are no AR Objects to record."));
@@ -53,7 +53,7 @@ public class ActionReplayRecorderTests
         using var log = Log.Capture();
         var sequence = new ActionReplaySequence(20f);
 
-        recorder.StartRecording(sequence, new[] { new ReplayProbe("Ball") { Value = 1f }, new ReplayProbe("Ball") { Value = 2f } });
+        recorder.StartRecording(sequence, new[] { new ReplayProbe("Ball") { Value = 1f }, new ReplayProbe("Ball") { Value = 2f } }, Array.Empty<AudioSource>());
 
         Assert.Equal(4, sequence.KeyFrameDataSize);
         Assert.Equal(1f, BitConverter.ToSingle(sequence.keyFrames[0].data, 0));
@@ -69,7 +69,7 @@ public class ActionReplayRecorderTests
     {
         var sequence = new ActionReplaySequence(100f);
         recorder.CaptureFrameRate = rate;
-        recorder.StartRecording(sequence, new[] { new ReplayProbe("Ball") });
+        recorder.StartRecording(sequence, new[] { new ReplayProbe("Ball") }, Array.Empty<AudioSource>());
 
         for (var i = 0; i < 400; i++)
         {
@@ -101,7 +101,7 @@ public class ActionReplayRecorderTests
         var sequence = new ActionReplaySequence(1f);
         var ball = new ReplayProbe("Ball");
         recorder.CaptureFrameRate = 60f;
-        recorder.StartRecording(sequence, new[] { ball });
+        recorder.StartRecording(sequence, new[] { ball }, Array.Empty<AudioSource>());
 
         for (var i = 0; i < 14; i++)
         {
@@ -123,7 +123,7 @@ public class ActionReplayRecorderTests
     {
         var sequence = new ActionReplaySequence(20f);
         var ball = new ReplayProbe("Ball");
-        recorder.StartRecording(sequence, new[] { ball });
+        recorder.StartRecording(sequence, new[] { ball }, Array.Empty<AudioSource>());
         recorder.InternalUpdate(0.01f);
         recorder.InternalUpdate(0.01f);
         ball.Value = 5f;
@@ -141,7 +141,7 @@ public class ActionReplayRecorderTests
     public void BookmarksTakeTheRecordingClockAndAreReplaced()
     {
         var sequence = new ActionReplaySequence(20f);
-        recorder.StartRecording(sequence, new[] { new ReplayProbe("Ball") });
+        recorder.StartRecording(sequence, new[] { new ReplayProbe("Ball") }, Array.Empty<AudioSource>());
         recorder.InternalUpdate(0.25f);
         recorder.SetBookmarkAtCurrentTimeInterval("Launch");
         recorder.InternalUpdate(0.25f);

@@ -86,7 +86,6 @@ public class ActionReplaySequenceTests
 
         Assert.Equal(new[] { "Ball-roll", "1-hit", "2-hit" }, list.Select(s => s.identifier));
         Assert.Equal(new[] { "Ball-roll", "1-hit", "2-hit" }.ToHashSet(), sequence.SFXIdentifiers());
-        Assert.True(sequence.sfxObjects[2].IsStop);
     }
 
     [Fact]
