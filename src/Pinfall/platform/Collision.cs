@@ -2,7 +2,8 @@ using System.Numerics;
 
 /// <summary>
 /// What a collision hook is told: the other object (and its collider and body when the physics has
-/// them), the velocity of this body relative to the other, and the contact points.
+/// them), the other body's velocity relative to this one (positive along a contact normal when it
+/// comes in), and the contact points.
 /// </summary>
 public sealed class Collision
 {

@@ -155,14 +155,24 @@ public sealed class PhysicsBody
     public Vector3 Velocity
     {
         get => JitterMath.ToV(Jitter.Velocity);
-        set { if (!IsStatic) Jitter.Velocity = JitterMath.ToJ(value); }
+        set
+        {
+            if (IsStatic) return;
+            Jitter.Velocity = JitterMath.ToJ(value);
+            if (value != Vector3.Zero) WakeUp();
+        }
     }
 
     /// <summary>Angular velocity in world space, rad/s; limited to <see cref="MaxAngularVelocity"/>.</summary>
     public Vector3 AngularVelocity
     {
         get => JitterMath.ToV(Jitter.AngularVelocity);
-        set { if (!IsStatic) Jitter.AngularVelocity = JitterMath.ToJ(Limit(value)); }
+        set
+        {
+            if (IsStatic) return;
+            Jitter.AngularVelocity = JitterMath.ToJ(Limit(value));
+            if (value != Vector3.Zero) WakeUp();
+        }
     }
 
     /// <summary>The largest angular speed the body may reach, rad/s (at least 0; infinity for no limit).</summary>

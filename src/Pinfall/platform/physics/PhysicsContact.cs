@@ -6,13 +6,14 @@ using System.Numerics;
 /// </summary>
 public sealed class PhysicsContact
 {
-    internal PhysicsContact(PhysicsBody body, PhysicsShape shape, PhysicsBody otherBody, PhysicsShape otherShape, Vector3 relativeVelocity, ContactPoint[] contacts)
+    internal PhysicsContact(PhysicsBody body, PhysicsShape shape, PhysicsBody otherBody, PhysicsShape otherShape, Vector3 relativeVelocity, Vector3 impulse, ContactPoint[] contacts)
     {
         Body = body;
         Shape = shape;
         OtherBody = otherBody;
         OtherShape = otherShape;
         RelativeVelocity = relativeVelocity;
+        Impulse = impulse;
         Contacts = contacts;
     }
 
@@ -33,6 +34,9 @@ public sealed class PhysicsContact
     /// pushed them apart). A ball dropping onto the boards at 2 m/s gives the boards (0, −2, 0).
     /// </summary>
     public Vector3 RelativeVelocity { get; }
+
+    /// <summary>The impulse the contact gave this body in the last step (newton seconds), along the normals.</summary>
+    public Vector3 Impulse { get; }
 
     /// <summary>The contact points, in the order the simulation keeps them; empty in an exit report.</summary>
     public IReadOnlyList<ContactPoint> Contacts { get; }

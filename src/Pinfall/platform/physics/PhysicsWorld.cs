@@ -84,6 +84,13 @@ public sealed class PhysicsWorld : IDisposable
     /// <exception cref="ArgumentOutOfRangeException">dt is not a positive finite number.</exception>
     public void Step(float dt)
     {
+        Simulate(dt);
+        ReportContacts();
+    }
+
+    /// <summary>The simulation part of <see cref="Step"/>; the scene layer moves its objects before the reports go out.</summary>
+    internal void Simulate(float dt)
+    {
         if (!(dt > 0f) || float.IsInfinity(dt)) throw new ArgumentOutOfRangeException(nameof(dt), "The physics step must be positive and finite.");
         foreach (var b in bodies) b.StartVelocity = b.Velocity;
         int n = Math.Max(1, (int)MathF.Ceiling(dt / MaxSubstep - 1e-3f));
@@ -96,7 +103,6 @@ public sealed class PhysicsWorld : IDisposable
         }
         Time += dt;
         StepCount++;
-        ReportContacts();
     }
 
     /// <summary>
@@ -248,7 +254,8 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    private void ReportContacts()
+    /// <summary>Sends the enter, stay and exit reports of the last step, ordered by the bodies' creation.</summary>
+    internal void ReportContacts()
     {
         current.Clear();
         Collect(Jitter.RawData.ActiveContacts, sleeping: false);
@@ -301,7 +308,9 @@ public sealed class PhysicsWorld : IDisposable
                 var p2 = JitterMath.ToV(body2.Position + p.RelativePosition2);
                 // Jitter's normal points from body 1 to body 2; the pair's normal points from B towards A.
                 var n = JitterMath.ToV(p.Normal);
-                pair.Points.Add(new ContactPoint((p1 + p2) * 0.5f, swap ? n : -n));
+                var normal = swap ? n : -n;
+                pair.Points.Add(new ContactPoint((p1 + p2) * 0.5f, normal));
+                pair.ImpulseOnA += normal * p.Impulse;
             }
         }
     }
@@ -322,12 +331,12 @@ public sealed class PhysicsWorld : IDisposable
         if (a.ContactHandler is { } ha && !a.Removed)
         {
             var points = kind == 2 ? [] : pair.Points.ToArray();
-            Send(ha, new PhysicsContact(a, pair.ShapeA, b, pair.ShapeB, relative, points), kind);
+            Send(ha, new PhysicsContact(a, pair.ShapeA, b, pair.ShapeB, relative, pair.ImpulseOnA, points), kind);
         }
         if (b.ContactHandler is { } hb && !b.Removed)
         {
             var points = kind == 2 ? [] : pair.Points.Select(p => p with { normal = -p.normal }).ToArray();
-            Send(hb, new PhysicsContact(b, pair.ShapeB, a, pair.ShapeA, -relative, points), kind);
+            Send(hb, new PhysicsContact(b, pair.ShapeB, a, pair.ShapeA, -relative, -pair.ImpulseOnA, points), kind);
         }
     }
 
@@ -349,6 +358,7 @@ public sealed class PhysicsWorld : IDisposable
         public PhysicsShape ShapeA = null!;
         public PhysicsShape ShapeB = null!;
         public bool Sleeping;
+        public Vector3 ImpulseOnA;
         public readonly List<ContactPoint> Points = [];
 
         public void Reset(PhysicsBody a, PhysicsBody b, PhysicsShape sa, PhysicsShape sb, bool sleeping)
@@ -358,6 +368,7 @@ public sealed class PhysicsWorld : IDisposable
             ShapeA = sa;
             ShapeB = sb;
             Sleeping = sleeping;
+            ImpulseOnA = Vector3.Zero;
             Points.Clear();
         }
     }

@@ -5,4 +5,13 @@ public readonly record struct RaycastHit(PhysicsShape Shape, Vector3 Point, Vect
 {
     /// <summary>The body the shape is on.</summary>
     public PhysicsBody? Body => Shape.Body;
+
+    /// <summary>The collider hit, when the shape belongs to one.</summary>
+    public Collider? collider => Shape.Owner as Collider;
+
+    /// <summary>The rigid body of the collider hit, if it has one.</summary>
+    public Rigidbody? rigidbody => Body?.Owner as Rigidbody;
+
+    /// <summary>The object of the rigid body hit, else of the collider.</summary>
+    public Transform? transform => rigidbody?.transform ?? collider?.transform;
 }

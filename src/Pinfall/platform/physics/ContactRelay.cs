@@ -1,0 +1,21 @@
+/// <summary>Turns a body's contact reports into the collision hooks of the object it belongs to.</summary>
+internal sealed class ContactRelay(Component owner) : IContactHandler
+{
+    public void OnContactEnter(PhysicsContact contact) => Raise(CollisionPhase.Enter, contact);
+
+    public void OnContactStay(PhysicsContact contact) => Raise(CollisionPhase.Stay, contact);
+
+    public void OnContactExit(PhysicsContact contact) => Raise(CollisionPhase.Exit, contact);
+
+    private void Raise(CollisionPhase phase, PhysicsContact contact)
+    {
+        // An exit still reaches this object when the other one was destroyed: that is how the contact ended.
+        if (owner.IsDestroyed || contact.OtherBody.Owner is not Component other) return;
+        if (other.IsDestroyed && phase != CollisionPhase.Exit) return;
+        var thisCollider = contact.Shape.Owner as Component;
+        var otherCollider = contact.OtherShape.Owner as Component;
+        var points = contact.Contacts.Select(p => p with { thisCollider = thisCollider, otherCollider = otherCollider }).ToArray();
+        var collision = new Collision(other.gameObject, contact.RelativeVelocity, points, otherCollider, other as Rigidbody, contact.Impulse);
+        owner.gameObject.RaiseCollision(phase, collision);
+    }
+}
