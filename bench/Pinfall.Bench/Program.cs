@@ -6,6 +6,7 @@ public static class Program
     private static readonly Dictionary<string, Action> benchmarks = new()
     {
         ["save"] = SaveBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Main(string[] args)

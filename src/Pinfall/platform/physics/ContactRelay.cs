@@ -9,6 +9,7 @@ internal sealed class ContactRelay(Component owner) : IContactHandler
 
     private void Raise(CollisionPhase phase, PhysicsContact contact)
     {
+        if (!HasListeners()) return;
         // An exit still reaches this object when the other one was destroyed: that is how the contact ended.
         if (owner.IsDestroyed || contact.OtherBody.Owner is not Component other) return;
         if (other.IsDestroyed && phase != CollisionPhase.Exit) return;
@@ -17,5 +18,13 @@ internal sealed class ContactRelay(Component owner) : IContactHandler
         var points = contact.Contacts.Select(p => p with { thisCollider = thisCollider, otherCollider = otherCollider }).ToArray();
         var collision = new Collision(other.gameObject, contact.RelativeVelocity, points, otherCollider, other as Rigidbody, contact.Impulse);
         owner.gameObject.RaiseCollision(phase, collision);
+    }
+
+    /// <summary>Only behaviours of the game hear collisions; an object with none is spared building them.</summary>
+    private bool HasListeners()
+    {
+        foreach (var c in owner.gameObject.Components)
+            if (c is Behaviour and not Rigidbody and not Collider && !c.IsDestroyed) return true;
+        return false;
     }
 }
