@@ -1,7 +1,7 @@
 using System.Globalization;
 
 /// <summary>Score texts for the scorecards and result screens; a score not known yet shows as "".</summary>
-public static class ScoreFormatter
+public static partial class ScoreFormatter
 {
     /// <summary>The running score of a pin game, or frames cleared out of frames ("3/10") in a challenge.</summary>
     public static string ScoreDescription(PlayerGameInfo game)
