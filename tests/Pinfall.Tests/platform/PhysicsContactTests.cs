@@ -135,4 +135,59 @@ public class PhysicsContactTests
         Run(world, 1f);
         Assert.InRange(box.Position.Y, 0.09f, 0.11f);
     }
+
+    [Fact]
+    public void ATriggerPushesNothingAndReportsEnterStayAndExitToBothSides()
+    {
+        using var world = new PhysicsWorld();
+        Floor(world);
+        var gate = world.CreateStaticBody("gate");
+        var zone = PhysicsShape.Box(new Vector3(2, 1, 0.5f));
+        zone.IsTrigger = true;
+        gate.AddShape(zone);
+        gate.SetPose(new Vector3(0, 0.5f, 2), Quaternion.Identity);
+        var gateReports = new ContactRecorder();
+        gate.ContactHandler = gateReports;
+        var ball = Ball(world, new Vector3(0, BallRadius, 0));
+        var ballReports = new ContactRecorder();
+        ball.ContactHandler = ballReports;
+        ball.Velocity = new Vector3(0, 0, 4);
+        ball.AngularVelocity = new Vector3(4 / BallRadius, 0, 0);
+
+        Run(world, 1.5f);
+
+        Assert.True(ball.Position.Z > 5f, "the ball rolled straight through");
+        Assert.Equal(CollisionPhase.Enter, gateReports.Triggers[0].Phase);
+        Assert.Same(ball.Shapes[0], gateReports.Triggers[0].Other);
+        Assert.Equal(CollisionPhase.Exit, gateReports.Triggers[^1].Phase);
+        Assert.Single(gateReports.Triggers, t => t.Phase == CollisionPhase.Enter);
+        Assert.Single(gateReports.Triggers, t => t.Phase == CollisionPhase.Exit);
+        Assert.Contains(gateReports.Triggers, t => t.Phase == CollisionPhase.Stay);
+        Assert.Equal(gateReports.Triggers.Select(t => t.Phase), ballReports.Triggers.Select(t => t.Phase));
+        Assert.DoesNotContain(gateReports.Reports, r => true);
+    }
+
+    [Fact]
+    public void ABodyAsleepInATriggerStaysInsideWithoutReports()
+    {
+        using var world = new PhysicsWorld();
+        Floor(world);
+        var zone = world.CreateStaticBody("zone");
+        var shape = PhysicsShape.Box(new Vector3(2, 1, 2));
+        shape.IsTrigger = true;
+        zone.AddShape(shape);
+        zone.SetPose(new Vector3(0, 0.5f, 0), Quaternion.Identity);
+        var reports = new ContactRecorder();
+        zone.ContactHandler = reports;
+        var box = Box(world, new Vector3(0, 0.1f, 0), new Vector3(0.4f, 0.2f, 0.4f));
+
+        Run(world, 3f);
+        Assert.True(box.IsSleeping);
+        int seen = reports.Triggers.Count;
+        Run(world, 1f);
+
+        Assert.Equal(CollisionPhase.Enter, reports.Triggers[0].Phase);
+        Assert.Equal(seen, reports.Triggers.Count);
+        Assert.DoesNotContain(reports.Triggers, t => t.Phase == CollisionPhase.Exit);
+    }
 }

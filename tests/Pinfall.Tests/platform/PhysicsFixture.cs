@@ -80,4 +80,8 @@ internal sealed class ContactRecorder : IContactHandler
     public void OnContactStay(PhysicsContact collision) => Reports.Add(("stay", collision));
 
     public void OnContactExit(PhysicsContact collision) => Reports.Add(("exit", collision));
+
+    public readonly List<(CollisionPhase Phase, PhysicsShape Other)> Triggers = [];
+
+    public void OnTrigger(CollisionPhase phase, PhysicsShape shape, PhysicsShape other) => Triggers.Add((phase, other));
 }

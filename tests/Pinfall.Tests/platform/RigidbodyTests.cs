@@ -13,6 +13,12 @@ public class RigidbodyTests
 
         protected override void OnCollisionExit(Collision collision) => Seen.Add((CollisionPhase.Exit, collision));
 
+        public readonly List<(CollisionPhase Phase, Component Other)> Triggers = [];
+
+        protected override void OnTriggerEnter(Component other) => Triggers.Add((CollisionPhase.Enter, other));
+
+        protected override void OnTriggerExit(Component other) => Triggers.Add((CollisionPhase.Exit, other));
+
         public IEnumerable<Collision> Of(CollisionPhase phase) => Seen.Where(s => s.Phase == phase).Select(s => s.Collision);
     }
 
@@ -226,5 +232,30 @@ public class RigidbodyTests
         Assert.Equal(0.4f, shared.DynamicFriction);
         Assert.Equal(0.1f, collider.sharedMaterial!.DynamicFriction);
         Assert.Same(collider.sharedMaterial, collider.Shape!.Material);
+    }
+
+    [Fact]
+    public void ATriggerColliderTellsBothObjectsWhoCameAndWent()
+    {
+        var engine = new Engine();
+        Floor();
+        var gate = new GameObject("Gate");
+        gate.transform.position = new Vector3(0, 0.5f, 1);
+        var zone = gate.AddComponent<BoxCollider>();
+        zone.size = new Vector3(2, 1, 0.3f);
+        zone.isTrigger = true;
+        var gateHooks = gate.AddComponent<Hooks>();
+        var ball = Ball(new Vector3(0, 0.11f, 0));
+        var ballHooks = ball.AddComponent<Hooks>();
+        var body = ball.GetComponent<Rigidbody>()!;
+        body.maxAngularVelocity = 100f;
+        body.velocity = new Vector3(0, 0, 3);
+        body.angularVelocity = new Vector3(3 / 0.11f, 0, 0);
+
+        engine.RunFor(1.5);
+
+        Assert.Equal([(CollisionPhase.Enter, (Component)ball.GetComponent<SphereCollider>()!), (CollisionPhase.Exit, ball.GetComponent<SphereCollider>()!)], gateHooks.Triggers);
+        Assert.Equal([(CollisionPhase.Enter, (Component)zone), (CollisionPhase.Exit, zone)], ballHooks.Triggers);
+        Assert.True(ball.transform.position.Z > 3f);
     }
 }

@@ -14,6 +14,7 @@ public abstract class Collider : Behaviour
     private PhysicsMaterial? materialValue;
     private Vector3 centerValue;
     private bool ownsMaterial;
+    private bool trigger;
     private Vector3 syncedPosition;
     private Quaternion syncedRotation;
     private Vector3 syncedScale;
@@ -29,6 +30,17 @@ public abstract class Collider : Behaviour
     {
         get => centerValue;
         set { centerValue = value; Place(); }
+    }
+
+    /// <summary>A trigger pushes nothing; the objects on both sides hear OnTriggerEnter, Stay and Exit instead.</summary>
+    public bool isTrigger
+    {
+        get => trigger;
+        set
+        {
+            trigger = value;
+            if (shape != null) shape.IsTrigger = value;
+        }
     }
 
     /// <summary>The surface of this collider, shared with whatever else uses the same material; none means the default.</summary>
@@ -95,6 +107,7 @@ public abstract class Collider : Behaviour
         shape = CreateShape();
         shape.Owner = this;
         shape.Material = materialValue;
+        shape.IsTrigger = trigger;
         shape.Layer = gameObject.layer;
         attached = FindBody();
         if (attached?.Body is { } body)

@@ -7,6 +7,12 @@ internal sealed class ContactRelay(Component owner) : IContactHandler
 
     public void OnContactExit(PhysicsContact contact) => Raise(CollisionPhase.Exit, contact);
 
+    public void OnTrigger(CollisionPhase phase, PhysicsShape shape, PhysicsShape other)
+    {
+        if (owner.IsDestroyed || !HasListeners() || other.Owner is not Component otherCollider) return;
+        owner.gameObject.RaiseTrigger(phase, otherCollider);
+    }
+
     private void Raise(CollisionPhase phase, PhysicsContact contact)
     {
         if (!HasListeners()) return;

@@ -9,4 +9,7 @@ public interface IContactHandler
 
     /// <summary>The body stopped touching the other body (or one of them left the simulation).</summary>
     void OnContactExit(PhysicsContact collision);
+
+    /// <summary>A trigger shape (this body's or the other's) began, went on or stopped overlapping the other shape.</summary>
+    void OnTrigger(CollisionPhase phase, PhysicsShape shape, PhysicsShape other);
 }

@@ -18,6 +18,9 @@ public sealed class PhysicsShape
 
     internal RigidBodyShape? Attached;
 
+    /// <summary>Order in which the world first saw this shape; fixes the order of trigger reports.</summary>
+    internal int Serial;
+
     private PhysicsShape(PhysicsShapeType type)
     {
         Type = type;
@@ -82,6 +85,9 @@ public sealed class PhysicsShape
 
     /// <summary>The material contacts use.</summary>
     public PhysicsMaterial EffectiveMaterial => Material ?? PhysicsMaterial.Default;
+
+    /// <summary>A trigger pushes nothing: it only reports the shapes that overlap it.</summary>
+    public bool IsTrigger { get; set; }
 
     /// <summary>A disabled shape takes part in no contact and no ray cast.</summary>
     public bool Enabled { get; set; } = true;

@@ -31,7 +31,10 @@ public sealed class PhysicsWorld : IDisposable
     private readonly Dictionary<(PhysicsBody, PhysicsBody), PairContact> touching = [];
     private readonly Dictionary<(PhysicsBody, PhysicsBody), PairContact> current = [];
     private readonly List<PairContact> pool = [];
+    private HashSet<(PhysicsShape A, PhysicsShape B)> triggersNow = [];
+    private HashSet<(PhysicsShape A, PhysicsShape B)> triggersBefore = [];
     private int nextOrder;
+    private int shapeSerial;
 
     /// <summary>Creates an empty world with gravity (0, −9.81, 0).</summary>
     public PhysicsWorld()
@@ -93,6 +96,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (!(dt > 0f) || float.IsInfinity(dt)) throw new ArgumentOutOfRangeException(nameof(dt), "The physics step must be positive and finite.");
         foreach (var b in bodies) b.StartVelocity = b.Velocity;
+        triggersNow.Clear();
         int n = Math.Max(1, (int)MathF.Ceiling(dt / MaxSubstep - 1e-3f));
         float h = dt / n;
         for (int i = 0; i < n; i++)
@@ -148,6 +152,7 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void Map(PhysicsShape s)
     {
+        if (s.Serial == 0) s.Serial = ++shapeSerial;
         if (s.Attached != null) shapesById[s.Attached.ShapeId] = s;
     }
 
@@ -190,12 +195,18 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// Jitter fixes a new contact's bounce from its two bodies' values when it registers the contact, right after
-    /// this filter; giving both bodies the pair's combined values makes the contact start with them.
+    /// A touch involving a trigger is only noted. Otherwise Jitter fixes the new contact's bounce from its two bodies'
+    /// values when it registers the contact, right after this filter; giving both bodies the pair's combined values
+    /// makes the contact start with them.
     /// </summary>
-    private void PrepareContact(RigidBodyShape a, RigidBodyShape b)
+    private bool FilterContact(RigidBodyShape a, RigidBodyShape b)
     {
-        if (!shapesById.TryGetValue(a.ShapeId, out var sa) || !shapesById.TryGetValue(b.ShapeId, out var sb)) return;
+        if (!shapesById.TryGetValue(a.ShapeId, out var sa) || !shapesById.TryGetValue(b.ShapeId, out var sb)) return true;
+        if (sa.IsTrigger || sb.IsTrigger)
+        {
+            triggersNow.Add(sa.Body!.Order < sb.Body!.Order ? (sa, sb) : (sb, sa));
+            return false;
+        }
         var ma = sa.EffectiveMaterial;
         var mb = sb.EffectiveMaterial;
         float friction = PhysicsMaterial.CombinedDynamicFriction(ma, mb);
@@ -204,6 +215,7 @@ public sealed class PhysicsWorld : IDisposable
         sb.Body!.Jitter.Friction = friction;
         sa.Body.Jitter.Restitution = bounce;
         sb.Body.Jitter.Restitution = bounce;
+        return true;
     }
 
     /// <summary>
@@ -276,6 +288,45 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var (key, pair) in current) touching[key] = pair;
 
         foreach (var (pair, kind) in events) Report(pair, kind);
+        ReportTriggers();
+    }
+
+    /// <summary>Trigger overlaps that began, went on or ended in the last step, to both sides.</summary>
+    private void ReportTriggers()
+    {
+        if (triggersNow.Count == 0 && triggersBefore.Count == 0) return;
+        var events = new List<((PhysicsShape A, PhysicsShape B) Pair, CollisionPhase Phase)>();
+        foreach (var pair in triggersNow) events.Add((pair, triggersBefore.Contains(pair) ? CollisionPhase.Stay : CollisionPhase.Enter));
+        foreach (var pair in triggersBefore)
+        {
+            if (triggersNow.Contains(pair)) continue;
+            // Jitter tests no pair whose bodies all rest, so a resting overlap goes unseen but still holds.
+            if (pair.A.IsLive && pair.B.IsLive && !Moving(pair.A.Body!) && !Moving(pair.B.Body!)) events.Add((pair, (CollisionPhase)(-1)));
+            else events.Add((pair, CollisionPhase.Exit));
+        }
+        events.Sort((x, y) => Compare(x.Pair, y.Pair));
+        (triggersBefore, triggersNow) = (triggersNow, triggersBefore);
+        foreach (var (pair, phase) in events)
+        {
+            if ((int)phase < 0)
+            {
+                triggersBefore.Add(pair);
+                continue;
+            }
+            if (!pair.A.Body!.Removed) pair.A.Body.ContactHandler?.OnTrigger(phase, pair.A, pair.B);
+            if (!pair.B.Body!.Removed) pair.B.Body.ContactHandler?.OnTrigger(phase, pair.B, pair.A);
+        }
+    }
+
+    private static bool Moving(PhysicsBody body) => !body.IsKinematic && !body.IsSleeping;
+
+    private static int Compare((PhysicsShape A, PhysicsShape B) x, (PhysicsShape A, PhysicsShape B) y)
+    {
+        int c = x.A.Body!.Order.CompareTo(y.A.Body!.Order);
+        if (c == 0) c = x.B.Body!.Order.CompareTo(y.B.Body!.Order);
+        if (c == 0) c = x.A.Serial.CompareTo(y.A.Serial);
+        if (c == 0) c = x.B.Serial.CompareTo(y.B.Serial);
+        return c;
     }
 
     private void Collect(Span<ContactData> contacts, bool sleeping)
@@ -378,8 +429,7 @@ public sealed class PhysicsWorld : IDisposable
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
         {
             if (inner != null && !inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
-            world.PrepareContact(shapeA, shapeB);
-            return true;
+            return world.FilterContact(shapeA, shapeB);
         }
     }
 
