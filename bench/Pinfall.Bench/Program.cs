@@ -7,6 +7,7 @@ public static class Program
     {
         ["save"] = SaveBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["replay"] = ReplayBench.Run,
     };
 
     public static int Main(string[] args)

@@ -11,9 +11,4 @@ public sealed class ActionReplayFrame
         this.timeInterval = timeInterval;
         this.data = data;
     }
-
-    // Each object sees only its own range, so a record that overruns cannot spoil its neighbours.
-    internal BinaryReader ReaderFor(DataRange range) => new(new MemoryStream(data, range.location, range.length, writable: false));
-
-    internal BinaryWriter WriterFor(DataRange range) => new(new MemoryStream(data, range.location, range.length, writable: true));
 }

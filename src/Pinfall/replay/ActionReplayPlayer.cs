@@ -23,6 +23,8 @@ public class ActionReplayPlayer : Behaviour
 
     private readonly List<IActionReplayObject> objects = new();
     private readonly List<ActionReplaySFX> dueSFX = new();
+    private readonly ActionReplayRecordBuffer firstRecord = new();
+    private readonly ActionReplayRecordBuffer secondRecord = new();
 
     public eActionReplayPlayerStatus Status =>
         isAnimating ? eActionReplayPlayerStatus.Playing
@@ -211,8 +213,7 @@ public class ActionReplayPlayer : Behaviour
         {
             if (sequence!.keyFrameDataSuppliers.TryGetValue(obj.Identifier(), out var range))
             {
-                using var reader = frame.ReaderFor(range);
-                obj.ReadActionReplayFrameData(reader);
+                obj.ReadActionReplayFrameData(firstRecord.ReaderFor(frame.data, range));
             }
         }
     }
@@ -223,9 +224,7 @@ public class ActionReplayPlayer : Behaviour
         {
             if (sequence!.keyFrameDataSuppliers.TryGetValue(obj.Identifier(), out var range))
             {
-                using var reader1 = frame1.ReaderFor(range);
-                using var reader2 = frame2.ReaderFor(range);
-                obj.ReadActionReplayFrameData(reader1, reader2, weight);
+                obj.ReadActionReplayFrameData(firstRecord.ReaderFor(frame1.data, range), secondRecord.ReaderFor(frame2.data, range), weight);
             }
         }
     }

@@ -21,6 +21,7 @@ public class ActionReplayRecorder : Behaviour
     private float captureFrameRate = 15f;
     private readonly List<(IActionReplayObject obj, DataRange range)> recorded = new();
     private readonly List<AudioSource> audioSources = new();
+    private readonly ActionReplayRecordBuffer recordBuffer = new();
 
     public float CaptureFrameRate
     {
@@ -134,8 +135,7 @@ public class ActionReplayRecorder : Behaviour
         var frame = new ActionReplayFrame(time, new byte[sequence!.KeyFrameDataSize]);
         foreach (var (obj, range) in recorded)
         {
-            using var writer = frame.WriterFor(range);
-            obj.WriteActionReplayFrameData(writer);
+            recordBuffer.Write(frame.data, range, obj);
         }
         sequence.AddKeyFrame(frame);
     }

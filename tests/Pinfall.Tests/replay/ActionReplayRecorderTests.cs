@@ -60,6 +60,18 @@ public class ActionReplayRecorderTests
         Assert.True(log.Has(LogLevel.Warning, "Ignoring action replay object with duplicate identifier 'Ball'."));
     }
 
+    [Fact]
+    public void AnObjectWritingMoreThanItsRecordIsAClearError()
+    {
+        var sequence = new ActionReplaySequence(20f);
+        var liar = new ReplayProbe("Liar", 2);
+
+        var error = Assert.Throws<InvalidOperationException>(() =>
+            recorder.StartRecording(sequence, new[] { liar, new ReplayProbe("Ball") }, Array.Empty<AudioSource>()));
+
+        Assert.Equal("The action replay object 'Liar' wrote 4 bytes into a record of 2.", error.Message);
+    }
+
     [Theory]
     [InlineData(60f, 1f / 30f, 1f / 30f)]
     [InlineData(15f, 1f / 60f, 4f / 60f)]
