@@ -134,6 +134,17 @@ public class PhysicsContactTests
         box.Enabled = true;
         Run(world, 1f);
         Assert.InRange(box.Position.Y, 0.09f, 0.11f);
+
+        // What the game sets while the body is out is what it comes back with.
+        box.Velocity = new Vector3(0, 0, 3);
+        box.Enabled = false;
+        Assert.Equal(new Vector3(0, 0, 3), box.Velocity);
+        box.Velocity = new Vector3(0, 0, -2);
+        Run(world, 0.5f);
+        box.Enabled = true;
+        Assert.Equal(new Vector3(0, 0, -2), box.Velocity);
+        world.Step(1f / 120f);
+        Assert.True(box.Position.Z < 0f);
     }
 
     [Fact]

@@ -23,6 +23,8 @@ public sealed class PhysicsBody
     private bool detectCollisions = true;
     private float maxAngularVelocity = DefaultMaxAngularVelocity;
     private float sleepThreshold = DefaultSleepThreshold;
+    private Vector3 savedVelocity;
+    private Vector3 savedAngularVelocity;
     private Vector3 pendingForce;
     private Vector3 pendingTorque;
 
@@ -79,7 +81,7 @@ public sealed class PhysicsBody
         {
             if (IsStatic || kinematic == value) return;
             kinematic = value;
-            if (enabled) ApplyMotionType();
+            if (enabled) ApplyMotionType(Velocity, AngularVelocity);
         }
     }
 
@@ -107,10 +109,12 @@ public sealed class PhysicsBody
             enabled = value;
             if (!value)
             {
+                savedVelocity = Velocity0();
+                savedAngularVelocity = JitterMath.ToV(Jitter.AngularVelocity);
                 World.DropContacts(this);
                 Jitter.MotionType = MotionType.Static;
             }
-            else ApplyMotionType();
+            else ApplyMotionType(savedVelocity, savedAngularVelocity);
         }
     }
 
@@ -151,13 +155,17 @@ public sealed class PhysicsBody
     /// <summary>World position of the centre of mass.</summary>
     public Vector3 WorldCenterOfMass => JitterMath.ToV(Jitter.Position);
 
-    /// <summary>Linear velocity of the centre of mass, m/s. Ignored for static bodies.</summary>
+    /// <summary>
+    /// Linear velocity of the centre of mass, m/s. Ignored for static bodies; a disabled body keeps it until it is
+    /// enabled again.
+    /// </summary>
     public Vector3 Velocity
     {
-        get => JitterMath.ToV(Jitter.Velocity);
+        get => enabled ? Velocity0() : savedVelocity;
         set
         {
             if (IsStatic) return;
+            if (!enabled) { savedVelocity = value; return; }
             Jitter.Velocity = JitterMath.ToJ(value);
             if (value != Vector3.Zero) WakeUp();
         }
@@ -166,10 +174,11 @@ public sealed class PhysicsBody
     /// <summary>Angular velocity in world space, rad/s; limited to <see cref="MaxAngularVelocity"/>.</summary>
     public Vector3 AngularVelocity
     {
-        get => JitterMath.ToV(Jitter.AngularVelocity);
+        get => enabled ? JitterMath.ToV(Jitter.AngularVelocity) : savedAngularVelocity;
         set
         {
             if (IsStatic) return;
+            if (!enabled) { savedAngularVelocity = Limit(value); return; }
             Jitter.AngularVelocity = JitterMath.ToJ(Limit(value));
             if (value != Vector3.Zero) WakeUp();
         }
@@ -422,10 +431,8 @@ public sealed class PhysicsBody
         else Jitter.SetMassInertia(mass);
     }
 
-    private void ApplyMotionType()
+    private void ApplyMotionType(Vector3 v, Vector3 w)
     {
-        var v = Velocity;
-        var w = AngularVelocity;
         Jitter.MotionType = IsStatic ? MotionType.Static : kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (kinematic)
         {
@@ -440,6 +447,8 @@ public sealed class PhysicsBody
             Jitter.SetActivationState(true);
         }
     }
+
+    private Vector3 Velocity0() => JitterMath.ToV(Jitter.Velocity);
 
     private void ApplySleepThreshold()
     {

@@ -215,21 +215,14 @@ public sealed class Rigidbody : Behaviour
     protected override void OnEnable()
     {
         if (body == null) CreateBody();
-        else
-        {
-            body.Enabled = true;
-            ApplyMotion();
-        }
+        else body.Enabled = true;
         SyncFromTransform();
         foreach (var c in GetComponentsInChildren<Collider>()) c.Reattach();
     }
 
     protected override void OnDisable()
     {
-        if (body == null) return;
-        heldVelocity = body.Velocity;
-        heldAngularVelocity = body.AngularVelocity;
-        body.Enabled = false;
+        if (body != null) body.Enabled = false;
     }
 
     protected override void OnDestroy()
@@ -284,15 +277,12 @@ public sealed class Rigidbody : Behaviour
         body.Jitter.EnableCcd = detectionMode != CollisionDetectionMode.Discrete;
         if (customCenterOfMass is { } com) body.CenterOfMass = com;
         if (customInertia is { } inertia) body.InertiaTensor = inertia;
+        body.IsKinematic = kinematic;
+        if (!kinematic)
+        {
+            body.Velocity = heldVelocity;
+            body.AngularVelocity = heldAngularVelocity;
+        }
         home.Join(this);
-        ApplyMotion();
-    }
-
-    private void ApplyMotion()
-    {
-        body!.IsKinematic = kinematic;
-        if (kinematic) return;
-        body.Velocity = heldVelocity;
-        body.AngularVelocity = heldAngularVelocity;
     }
 }
