@@ -58,6 +58,7 @@ public sealed class Rigidbody : Behaviour
         set { angularDragValue = MathF.Max(0f, value); if (body != null) body.AngularDrag = angularDragValue; }
     }
 
+    /// <summary>Whether gravity pulls the body (default true).</summary>
     public bool useGravity
     {
         get => gravityOn;
@@ -177,19 +178,25 @@ public sealed class Rigidbody : Behaviour
     /// <summary>The centre of mass in world space.</summary>
     public Vector3 worldCenterOfMass => body?.WorldCenterOfMass ?? transform.TransformPoint(centerOfMass);
 
+    /// <summary>Whether the simulation has put the body to rest (or it has none yet, or is out of the simulation).</summary>
     public bool IsSleeping() => body == null || body.IsSleeping;
 
+    /// <summary>Puts the body to rest at the next step.</summary>
     public void Sleep() => body?.Sleep();
 
+    /// <summary>Wakes the body at the next step.</summary>
     public void WakeUp() => body?.WakeUp();
 
+    /// <summary>A force at the centre of mass, world axes (see <see cref="ForceMode"/>); ignored while kinematic.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force) => body?.AddForce(force, mode);
 
     /// <summary>A force given in the object's own axes.</summary>
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(Vector3.Transform(force, rotation), mode);
 
+    /// <summary>A force at a world point, which also turns the body.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force) => body?.AddForceAtPosition(force, position, mode);
 
+    /// <summary>A torque in world axes (see <see cref="ForceMode"/>).</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => body?.AddTorque(torque, mode);
 
     /// <summary>A torque given in the object's own axes.</summary>
