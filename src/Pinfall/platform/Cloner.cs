@@ -59,6 +59,10 @@ internal static class Cloner
     {
         var copy = new GameObject(source.name, engine) { tag = source.tag, layer = source.layer };
         copy.SetActiveSelfQuietly(source.activeSelf);
+        if (source.transform is RectTransform layout)
+        {
+            copy.UseRectTransform().CopyLayoutFrom(layout);
+        }
         map[source] = copy;
         map[source.transform] = copy.transform;
         copy.transform.SetLocalPositionAndRotation(source.transform.localPosition, source.transform.localRotation);

@@ -23,6 +23,14 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject go) => owner = go;
 
+    /// <summary>The object, or none while the component is not yet on one.</summary>
+    internal GameObject? OwnerOrNull => owner;
+
+    /// <summary>Called as the component joins its object, before it wakes; interface pieces make sure of their rect transform here.</summary>
+    internal virtual void OnAttached()
+    {
+    }
+
     internal Component ShallowCopy() => (Component)MemberwiseClone();
 
     public bool CompareTag(string other) => gameObject.CompareTag(other);

@@ -33,6 +33,7 @@ public sealed class Engine
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneDirector(this);
         Audio = new AudioSystem(this);
+        Interface = new EventSystem(this);
         KeptScene = new Scene(KeptSceneName, nextSceneHandle++);
         activeScene = NewScene("Main");
         current.Value = this;
@@ -71,6 +72,9 @@ public sealed class Engine
     public InputState Input { get; } = new();
 
     public Display Display { get; } = new();
+
+    /// <summary>Pointer hits, clicks, drags and the selected object of the interface.</summary>
+    public EventSystem Interface { get; }
 
     /// <summary>True while a frame runs.</summary>
     public bool IsTicking => ticking;
@@ -155,6 +159,7 @@ public sealed class Engine
             Clock.BeginFrame(realSeconds);
             Audio.Advance(Clock.unscaledDeltaTime);
             Input.Update(Clock.unscaledDeltaTime);
+            Interface.Process();
             RunPendingStarts();
             ForEachRunning(b => b.CallUpdate(), "Update");
             Routines.Resume(RoutinePhase.Update);

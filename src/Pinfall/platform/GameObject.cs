@@ -45,7 +45,7 @@ public sealed class GameObject : EngineObject
         set => objectName = value ?? "";
     }
 
-    public Transform transform { get; }
+    public Transform transform { get; private set; }
 
     public string tag { get; set; } = Untagged;
 
@@ -89,7 +89,23 @@ public sealed class GameObject : EngineObject
         engine.Activation.Refresh(this);
     }
 
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+    public T AddComponent<T>() where T : Component, new() =>
+        typeof(T) == typeof(RectTransform) || typeof(T) == typeof(Transform) ? (T)AddComponent(typeof(T)) : (T)AddComponent(new T());
+
+    /// <summary>Gives the object a rect transform in place of its plain one (keeping its placement and hierarchy), once.</summary>
+    public RectTransform UseRectTransform()
+    {
+        if (transform is RectTransform existing)
+        {
+            return existing;
+        }
+        var rect = new RectTransform();
+        rect.Attach(this);
+        rect.TakeOver(transform);
+        components[components.IndexOf(transform)] = rect;
+        transform = rect;
+        return rect;
+    }
 
     public Component AddComponent(Type type)
     {
@@ -100,6 +116,10 @@ public sealed class GameObject : EngineObject
         if (type == typeof(Transform))
         {
             throw new ArgumentException("every game object already has its one transform", nameof(type));
+        }
+        if (type == typeof(RectTransform))
+        {
+            return UseRectTransform();
         }
         return AddComponent((Component)Activator.CreateInstance(type)!);
     }
@@ -112,6 +132,7 @@ public sealed class GameObject : EngineObject
         }
         component.Attach(this);
         components.Add(component);
+        component.OnAttached();
         engine.Activation.Added(component);
         return component;
     }

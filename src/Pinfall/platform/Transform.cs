@@ -4,7 +4,7 @@ using System.Numerics;
 /// Where a game object stands: position, rotation and scale relative to its parent, and the
 /// conversions between its local frame and the world. Rotations compose as parent * local.
 /// </summary>
-public sealed class Transform : Component
+public class Transform : Component
 {
     private readonly List<Transform> children = new();
     private Vector3 localPos;
@@ -25,10 +25,10 @@ public sealed class Transform : Component
 
     public Transform root => parent?.root ?? this;
 
-    /// <summary>Raised whenever the position, rotation or scale is set (locally or through the world values).</summary>
+    /// <summary>Set whenever the position, rotation or scale is set (locally or through the world values); the reader clears it.</summary>
     public bool hasChanged { get; set; }
 
-    public Vector3 localPosition
+    public virtual Vector3 localPosition
     {
         get => localPos;
         set
@@ -261,6 +261,37 @@ public sealed class Transform : Component
     }
 
     internal void RemoveChild(Transform child) => children.Remove(child);
+
+    /// <summary>Stands in for <paramref name="old"/> in the hierarchy: its placement, its parent and its children.</summary>
+    internal void TakeOver(Transform old)
+    {
+        localPos = old.localPos;
+        localRot = old.localRot;
+        localScl = old.localScl;
+        parentTransform = old.parentTransform;
+        if (parentTransform != null)
+        {
+            parentTransform.children[parentTransform.children.IndexOf(old)] = this;
+        }
+        children.AddRange(old.children);
+        foreach (var child in children)
+        {
+            child.parentTransform = this;
+        }
+        old.children.Clear();
+        old.parentTransform = null;
+    }
+
+    /// <summary>The local position as stored, whatever a subclass lays out.</summary>
+    private protected Vector3 StoredLocalPosition
+    {
+        get => localPos;
+        set
+        {
+            localPos = value;
+            hasChanged = true;
+        }
+    }
 
     internal void DetachFromParent() => parentTransform = null;
 

@@ -30,4 +30,13 @@ public static class Input
     public static bool anyKeyDown => State.anyKeyDown;
 
     public static string inputString => State.inputString;
+
+    /// <summary>The interface's submit action this frame.</summary>
+    public static bool submit => State.submit;
+
+    /// <summary>The interface's back action this frame.</summary>
+    public static bool back => State.back;
+
+    /// <summary>The interface's move between controls this frame, zero for none.</summary>
+    public static Vector2 move => State.move;
 }

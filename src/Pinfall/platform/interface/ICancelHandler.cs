@@ -1,0 +1,5 @@
+/// <summary>The back action while it is selected.</summary>
+public interface ICancelHandler
+{
+    void OnCancel();
+}

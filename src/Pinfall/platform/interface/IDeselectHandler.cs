@@ -1,0 +1,5 @@
+/// <summary>It stopped being the selected object.</summary>
+public interface IDeselectHandler
+{
+    void OnDeselect(GameObject? next);
+}

@@ -1,0 +1,5 @@
+/// <summary>The pointer dragging it moved.</summary>
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

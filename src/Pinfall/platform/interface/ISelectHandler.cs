@@ -1,0 +1,5 @@
+/// <summary>It became the selected object.</summary>
+public interface ISelectHandler
+{
+    void OnSelect(GameObject? previous);
+}

@@ -1,0 +1,5 @@
+/// <summary>The submit action while it is selected.</summary>
+public interface ISubmitHandler
+{
+    void OnSubmit();
+}
