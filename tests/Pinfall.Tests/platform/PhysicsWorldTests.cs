@@ -73,6 +73,25 @@ public class PhysicsWorldTests
     }
 
     [Fact]
+    public void TheDefaultMaterialIsACopySoChangingItChangesNoContact()
+    {
+        var copy = PhysicsMaterial.Default;
+        copy.DynamicFriction = 0f;
+        copy.StaticFriction = 0f;
+        Assert.NotSame(copy, PhysicsMaterial.Default);
+
+        using var world = new PhysicsWorld();
+        Floor(world);
+        var box = Box(world, new Vector3(0, 0.1f, 0), new Vector3(0.4f, 0.2f, 0.4f));
+        Run(world, 0.2f);
+        box.Velocity = new Vector3(0, 0, 3);
+        Run(world, 0.25f);
+
+        // Friction 0.6 (the default) takes 0.6 · g · 0.25 ≈ 1.47 m/s off.
+        Assert.InRange(box.Velocity.Z, 3f - 1.47f - 0.05f, 3f - 1.47f + 0.05f);
+    }
+
+    [Fact]
     public void BouncinessIsCombinedPerContact()
     {
         using var world = new PhysicsWorld();

@@ -61,7 +61,7 @@ public abstract class Collider : Behaviour
         {
             if (materialValue == null || !ownsMaterial)
             {
-                sharedMaterial = (materialValue ?? PhysicsMaterial.Default).Clone();
+                sharedMaterial = materialValue?.Clone() ?? PhysicsMaterial.Default;
                 ownsMaterial = true;
             }
             return materialValue!;

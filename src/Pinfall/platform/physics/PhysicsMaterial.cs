@@ -23,8 +23,11 @@ public sealed class PhysicsMaterial
     /// <summary>How this material's bounciness combines with the other surface's.</summary>
     public PhysicsMaterialCombine BounceCombine { get; set; } = PhysicsMaterialCombine.Average;
 
-    /// <summary>The material used by colliders that have none.</summary>
-    public static PhysicsMaterial Default { get; } = new("Default");
+    /// <summary>The surface of colliders that have no material; never changed, so every scene sees the same.</summary>
+    internal static readonly PhysicsMaterial Fallback = new("Default");
+
+    /// <summary>A new material with the values of colliders that have none, for code that wants its own copy.</summary>
+    public static PhysicsMaterial Default => Fallback.Clone();
 
     /// <summary>Creates a material with the default values (friction 0.6, no bounce, average combine).</summary>
     public PhysicsMaterial(string name = "")

@@ -80,11 +80,11 @@ public sealed class PhysicsShape
         set { scale = value; Changed(); }
     }
 
-    /// <summary>The shape's surface; null means <see cref="PhysicsMaterial.Default"/>.</summary>
+    /// <summary>The shape's surface; null means the values of <see cref="PhysicsMaterial.Default"/>.</summary>
     public PhysicsMaterial? Material { get; set; }
 
     /// <summary>The material contacts use.</summary>
-    public PhysicsMaterial EffectiveMaterial => Material ?? PhysicsMaterial.Default;
+    public PhysicsMaterial EffectiveMaterial => Material ?? PhysicsMaterial.Fallback;
 
     /// <summary>A trigger pushes nothing: it only reports the shapes that overlap it.</summary>
     public bool IsTrigger { get; set; }
