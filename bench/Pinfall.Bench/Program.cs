@@ -8,6 +8,7 @@ public static class Program
         ["save"] = SaveBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["replay"] = ReplayBench.Run,
+        ["engine"] = EngineBench.Run,
     };
 
     public static int Main(string[] args)

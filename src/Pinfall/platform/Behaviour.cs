@@ -180,7 +180,10 @@ public abstract class Behaviour : Component
 
     public void StopAllCoroutines() => OwnerEngine.Routines.StopAll(this);
 
-    /// <summary>Calls this behaviour's method of that name after <paramref name="delay"/> seconds of game time.</summary>
+    /// <summary>
+    /// Calls this behaviour's method of that name after <paramref name="delay"/> seconds of game time.
+    /// Delayed calls go on while the behaviour is disabled or its object inactive; only destroying it or cancelling ends them.
+    /// </summary>
     public void Invoke(string methodName, float delay) => InvokeRepeating(methodName, delay, 0f);
 
     /// <summary>Calls <paramref name="action"/> after a delay in game time, under <paramref name="name"/> for cancelling.</summary>

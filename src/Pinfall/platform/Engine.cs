@@ -12,6 +12,7 @@ public sealed class Engine
     private readonly List<Behaviour> running = new();
     private readonly List<Behaviour> pendingStart = new();
     private readonly List<Behaviour> buffer = new();
+    private readonly List<Behaviour> frameBuffer = new();
     private readonly List<EngineObject> pendingDestroy = new();
     private readonly List<(double due, EngineObject obj)> delayedDestroy = new();
     private readonly List<IFixedStepListener> fixedStepListeners = new();
@@ -161,11 +162,11 @@ public sealed class Engine
             Input.Update(Clock.unscaledDeltaTime);
             Interface.Process();
             RunPendingStarts();
-            ForEachRunning(b => b.CallUpdate(), "Update");
+            ForEachRunning(static b => b.CallUpdate(), "Update");
             Routines.Resume(RoutinePhase.Update);
             DelayedCalls.RunDue();
             RunFixedSteps();
-            ForEachRunning(b => b.CallLateUpdate(), "LateUpdate");
+            ForEachRunning(static b => b.CallLateUpdate(), "LateUpdate");
             Routines.Resume(RoutinePhase.EndOfFrame);
             DestroyDue();
             Scenes.RunPending();
@@ -213,7 +214,7 @@ public sealed class Engine
             try
             {
                 RunPendingStarts();
-                ForEachRunning(b => b.CallFixedUpdate(), "FixedUpdate");
+                ForEachRunning(static b => b.CallFixedUpdate(), "FixedUpdate");
                 foreach (var listener in fixedStepListeners.ToArray())
                 {
                     Call(listener, () => listener.FixedStep(Clock.fixedDeltaTime), "FixedStep");
@@ -246,16 +247,27 @@ public sealed class Engine
         }
     }
 
+    /// <summary>Calls every started, running behaviour, in the order they began to run; ones added meanwhile wait for the next frame.</summary>
     private void ForEachRunning(Action<Behaviour> call, string what)
     {
-        var snapshot = running.ToArray();
-        foreach (var b in snapshot)
+        frameBuffer.Clear();
+        frameBuffer.AddRange(running);
+        foreach (var b in frameBuffer)
         {
-            if (b.IsRunning && b.IsStarted)
+            if (!b.IsRunning || !b.IsStarted)
             {
-                Call(b, () => call(b), what);
+                continue;
+            }
+            try
+            {
+                call(b);
+            }
+            catch (Exception e)
+            {
+                Report(b, what, e);
             }
         }
+        frameBuffer.Clear();
     }
 
     internal void StartRunning(Behaviour b)
@@ -530,29 +542,31 @@ public sealed class Engine
     }
 
     /// <summary>The loaded scenes, then the kept objects, each root and its children depth first.</summary>
-    internal IEnumerable<GameObject> AllObjects()
+    internal List<GameObject> AllObjects()
     {
-        foreach (var scene in scenes.Append(KeptScene).ToArray())
+        var all = new List<GameObject>();
+        foreach (var scene in scenes)
         {
-            foreach (var root in scene.Roots.ToArray())
-            {
-                foreach (var go in Walk(root))
-                {
-                    yield return go;
-                }
-            }
+            Collect(scene, all);
+        }
+        Collect(KeptScene, all);
+        return all;
+    }
+
+    private static void Collect(Scene scene, List<GameObject> into)
+    {
+        foreach (var root in scene.Roots)
+        {
+            Collect(root, into);
         }
     }
 
-    private static IEnumerable<GameObject> Walk(GameObject go)
+    private static void Collect(GameObject go, List<GameObject> into)
     {
-        yield return go;
-        foreach (var child in go.transform.Children.ToArray())
+        into.Add(go);
+        foreach (var child in go.transform.Children)
         {
-            foreach (var g in Walk(child.gameObject))
-            {
-                yield return g;
-            }
+            Collect(child.gameObject, into);
         }
     }
 

@@ -9,6 +9,7 @@ public sealed class InputState
     private readonly InputFrame frame = new();
     private readonly Dictionary<int, Vector2> down = new();
     private readonly List<Touch> current = new();
+    private readonly HashSet<int> seen = new();
     private readonly bool[] mouseHeld = new bool[3];
     private readonly bool[] mouseWasHeld = new bool[3];
     private readonly HashSet<KeyCode> keysHeld = new();
@@ -84,7 +85,7 @@ public sealed class InputState
     private void UpdateTouches(List<TouchPoint> points, HashSet<int> canceled, float deltaTime)
     {
         current.Clear();
-        var seen = new HashSet<int>();
+        seen.Clear();
         foreach (var point in points)
         {
             if (!seen.Add(point.Id) || canceled.Contains(point.Id))
@@ -101,12 +102,18 @@ public sealed class InputState
                 current.Add(new Touch(point.Id, point.Position, Vector2.Zero, deltaTime, TouchPhase.Began));
             }
         }
-        foreach (var (id, last) in down.ToArray())
+        foreach (var (id, last) in down)
         {
             if (!seen.Contains(id) || canceled.Contains(id))
             {
                 current.Add(new Touch(id, last, Vector2.Zero, deltaTime, canceled.Contains(id) ? TouchPhase.Canceled : TouchPhase.Ended));
-                down.Remove(id);
+            }
+        }
+        foreach (var touch in current)
+        {
+            if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                down.Remove(touch.fingerId);
             }
         }
         foreach (var touch in current)

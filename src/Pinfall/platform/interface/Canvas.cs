@@ -58,5 +58,9 @@ public sealed class Canvas : Behaviour
     /// <summary>Its size in canvas units.</summary>
     public Vector2 size => pixelRect.size / scaleFactor;
 
+    protected override void OnEnable() => OwnerEngine.Interface.Canvases.Add(this);
+
+    protected override void OnDisable() => OwnerEngine.Interface.Canvases.Remove(this);
+
     internal override void OnAttached() => gameObject.UseRectTransform();
 }

@@ -13,6 +13,7 @@ public sealed class EventSystem
 
     private readonly Engine engine;
     private readonly Dictionary<int, PointerEventData> pointers = new();
+    private readonly HashSet<int> seen = new();
     private GameObject? selected;
     private bool selecting;
 
@@ -28,6 +29,9 @@ public sealed class EventSystem
     public GameObject? currentSelectedGameObject => selected is { IsDestroyed: false } ? selected : null;
 
     internal List<Selectable> Selectables { get; } = new();
+
+    /// <summary>The running canvases, in the order they began to run.</summary>
+    internal List<Canvas> Canvases { get; } = new();
 
     /// <summary>Makes <paramref name="go"/> (or nothing) the selected object, telling the old and the new one.</summary>
     public void SetSelectedGameObject(GameObject? go)
@@ -69,7 +73,7 @@ public sealed class EventSystem
     public List<GameObject> RaycastAll(Vector2 screenPoint)
     {
         var hits = new List<(int order, int depth, GameObject go)>();
-        foreach (var canvas in engine.FindObjectsOfType<Canvas>().Where(c => c.isActiveAndEnabled && c.isRootCanvas).ToArray())
+        foreach (var canvas in Canvases.Where(c => c.isRootCanvas).ToArray())
         {
             if (canvas.renderMode == CanvasRenderMode.WorldSpace)
             {
@@ -105,7 +109,7 @@ public sealed class EventSystem
     internal void Process()
     {
         var input = engine.Input;
-        var seen = new HashSet<int>();
+        seen.Clear();
         foreach (var touch in input.touches)
         {
             seen.Add(touch.fingerId);
@@ -116,9 +120,12 @@ public sealed class EventSystem
             ProcessMouse(input);
             seen.Add(-1);
         }
-        foreach (var id in pointers.Keys.Where(id => !seen.Contains(id)).ToArray())
+        if (pointers.Count > seen.Count)
         {
-            ProcessPointer(id, pointers[id].position, TouchPhase.Canceled);
+            foreach (var id in pointers.Keys.Where(id => !seen.Contains(id)).ToArray())
+            {
+                ProcessPointer(id, pointers[id].position, TouchPhase.Canceled);
+            }
         }
         ProcessNavigation(input);
     }
@@ -142,7 +149,7 @@ public sealed class EventSystem
             // A mouse hovering: only where it is, for IsPointerOverGameObject.
             var hover = pointers.TryGetValue(-1, out var data) ? data : pointers[-1] = new PointerEventData(-1);
             hover.position = input.mousePosition;
-            hover.pointerCurrentRaycast = Raycast(input.mousePosition);
+            hover.pointerCurrentRaycast = Canvases.Count == 0 ? null : Raycast(input.mousePosition);
         }
     }
 
