@@ -3,15 +3,21 @@
 /// mass is spread (radius of gyration), and its dry grip on the boards and angular drag. Oil on the
 /// ball scales the grip and drag down from these values as it rolls.
 /// </summary>
+/// <remarks>
+/// A ball can spin no faster than 350 rpm, far below the roll of a fast ball, so it skids the whole
+/// length and its grip alone sets how much speed it loses. Grip 0.13 and drag 1 keep a straight ball
+/// launched at 8 m/s on a house lane at about 89% of its speed at the head pin (54% on a dry lane), and
+/// hook a 300 rpm ball about 0.3 m, most of it past the oil.
+/// </remarks>
 public sealed class BallModel
 {
     private static readonly Dictionary<string, BallModel> Models = new()
     {
         // 8.5 in across, 14 lb, a core that puts its radius of gyration at 2.7 in.
-        ["tenpin_ball"] = new("tenpin_ball", 0.108f, 6.35f, 0.0686f, 0.15f, 0.05f),
+        ["tenpin_ball"] = new("tenpin_ball", 0.108f, 6.35f, 0.0686f, 0.13f, 1f),
         // Solid rubber balls held in the palm: uniform, so k = r * sqrt(2/5).
-        ["duckpin_ball"] = new("duckpin_ball", 0.0635f, 1.6f, 0.0635f * 0.6324555f, 0.15f, 0.05f),
-        ["candlepin_ball"] = new("candlepin_ball", 0.05715f, 1.05f, 0.05715f * 0.6324555f, 0.15f, 0.05f),
+        ["duckpin_ball"] = new("duckpin_ball", 0.0635f, 1.6f, 0.0635f * 0.6324555f, 0.13f, 1f),
+        ["candlepin_ball"] = new("candlepin_ball", 0.05715f, 1.05f, 0.05715f * 0.6324555f, 0.13f, 1f),
     };
 
     private BallModel(string name, float radius, float mass, float radiusOfGyration, float dryFriction, float dryAngularDrag)

@@ -3,7 +3,7 @@ using System.Numerics;
 /// <summary>
 /// A solid turned on a lathe: its radius at points up its height, from the base (height 0) to the
 /// top, straight between the points. Gives the solid's volume, centre of mass and inertia for a
-/// uniform density, and the points of its convex hull for a collider.
+/// uniform density, and its outline for a collider turned from it.
 /// </summary>
 public sealed class LatheProfile
 {
@@ -82,33 +82,8 @@ public sealed class LatheProfile
         return points[^1].Y;
     }
 
-    /// <summary>
-    /// Rings of points round the axis, one ring per profile point (a single point where the radius is 0),
-    /// shifted so that height <paramref name="originHeight"/> becomes y = 0. Their convex hull is the collider.
-    /// </summary>
-    public Vector3[] HullPoints(int segments, float originHeight)
-    {
-        if (segments < 3)
-        {
-            throw new ArgumentOutOfRangeException(nameof(segments), "A ring needs at least three points");
-        }
-        var result = new List<Vector3>();
-        foreach (var p in points)
-        {
-            var y = p.X - originHeight;
-            if (p.Y <= 0f)
-            {
-                result.Add(new Vector3(0f, y, 0f));
-                continue;
-            }
-            for (var k = 0; k < segments; k++)
-            {
-                var angle = 2f * MathF.PI * k / segments;
-                result.Add(new Vector3(p.Y * MathF.Cos(angle), y, p.Y * MathF.Sin(angle)));
-            }
-        }
-        return result.ToArray();
-    }
+    /// <summary>The outline as (radius, height) points, shifted so that height <paramref name="originHeight"/> becomes 0.</summary>
+    public Vector2[] Outline(float originHeight) => points.Select(p => new Vector2(p.Y, p.X - originHeight)).ToArray();
 
     private void Compute()
     {

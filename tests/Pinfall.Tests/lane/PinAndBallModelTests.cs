@@ -64,16 +64,15 @@ public class PinAndBallModelTests
     }
 
     [Fact]
-    public void HullPointsRingTheProfileAboutTheOrigin()
+    public void OutlineIsRadiusByHeightAboutThePinsOrigin()
     {
         var pin = PinModel.Find("tenpin_pin")!;
-        var points = pin.profile.HullPoints(12, pin.Height / 2);
+        var outline = pin.profile.Outline(pin.Height / 2);
 
-        Assert.Equal(pin.profile.Points.Count * 12, points.Length);
-        Assert.Equal(-pin.Height / 2, points.Min(p => p.Y), 1e-6f);
-        Assert.Equal(pin.Height / 2, points.Max(p => p.Y), 1e-6f);
-        Assert.Equal(pin.FatRadius, points.Max(p => new Vector2(p.X, p.Z).Length()), 1e-6f);
-        Assert.Single(new LatheProfile(new Vector2(0, 0.1f), new Vector2(0.3f, 0f)).HullPoints(8, 0), p => p.Y == 0.3f);
+        Assert.Equal(pin.profile.Points.Count, outline.Length);
+        Assert.Equal(-pin.Height / 2, outline.Min(p => p.Y), 1e-6f);
+        Assert.Equal(pin.Height / 2, outline.Max(p => p.Y), 1e-6f);
+        Assert.Equal(pin.FatRadius, outline.Max(p => p.X), 1e-6f);
     }
 
     [Theory]
