@@ -49,6 +49,35 @@ public sealed class BallModel
 
     public float MomentOfInertia => mass * radiusOfGyration * radiusOfGyration;
 
+    // A urethane shell on wood or another ball loses most of its bounce.
+    private const float Bounciness = 0.3f;
+
+    private Prefab? template;
+
+    /// <summary>
+    /// The template of a ball of this make: tagged "Ball", a rigid body with the make's mass and inertia,
+    /// a sphere collider with its own dry grip, its look, its looping rolling sound and its <see cref="BallController"/>.
+    /// </summary>
+    public Prefab Template => template ??= new Prefab(name, Build);
+
+    private void Build(GameObject go)
+    {
+        go.tag = "Ball";
+        go.AddComponent<MeshRenderer>().meshName = name;
+        var body = go.AddComponent<Rigidbody>();
+        body.mass = mass;
+        body.inertiaTensor = new System.Numerics.Vector3(MomentOfInertia);
+        body.angularDrag = dryAngularDrag;
+        body.drag = 0f;
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.radius = radius;
+        sphere.sharedMaterial = new PhysicsMaterial(name) { StaticFriction = dryFriction, DynamicFriction = dryFriction, Bounciness = Bounciness };
+        var rolling = go.AddComponent<AudioSource>();
+        rolling.clip = AudioClip.Named("ball_rolling");
+        rolling.loop = true;
+        go.AddComponent<BallController>();
+    }
+
     public static IEnumerable<string> Names => Models.Keys;
 
     /// <summary>The ball make of that template name, or none.</summary>

@@ -24,6 +24,10 @@ public class LaneController : Behaviour
     public float oilMediumAmount = 0.5f;
     public float oilDryAmount = 0f;
 
+    public LaneBoards? laneBoards;
+
+    private PhysicsMaterial? boardPhysicsMaterial;
+
     public float Width => width;
 
     public float FoulLineZPos => foulLineZPos;
@@ -34,6 +38,10 @@ public class LaneController : Behaviour
 
     /// <summary>A ball past this line has left the bowler's hand for good.</summary>
     public float LaunchedLineZPos => foulLineZPos + 2f;
+
+    /// <summary>The friction material of the boards' surface; none on a lane without boards.</summary>
+    public PhysicsMaterial? BoardPhysicsMaterial =>
+        boardPhysicsMaterial ??= laneBoards?.GetComponent<Collider>()?.sharedMaterial;
 
     /// <summary>The oil amount (0 none, 1 full) under a world position; only its distance down the lane counts.</summary>
     public float OilAtPosition(Vector3 position)

@@ -78,7 +78,12 @@ public class PinController : Behaviour
         Body.SyncFromTransform();
     }
 
-    public bool isToppledOver() => IsToppled(Body.rotation, transform.localPosition.Y, layoutPos.Y);
+    public bool isToppledOver()
+    {
+        var centre = Body.position;
+        var local = transform.parent?.InverseTransformPoint(centre) ?? centre;
+        return IsToppled(Body.rotation, local.Y, layoutPos.Y);
+    }
 
     /// <summary>Down when tilted more than 15 degrees about x or z, or sunk more than 0.015 below its spot.</summary>
     internal static bool IsToppled(Quaternion rotation, float centreHeight, float spotHeight)
@@ -101,7 +106,7 @@ public class PinController : Behaviour
         {
             return true;
         }
-        return transform.position.Y >= 0.8f * fatRadius;
+        return Body.position.Y >= 0.8f * fatRadius;
     }
 
     protected override void OnCollisionEnter(Collision collision)

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Kelvo;
 
 /// <summary>
 /// The physical make of a pin, by the template name its configuration gives: the turned profile its
-/// collider is the hull of, its mass and, for rubber-band duckpins, the band round its belly.
+/// collider is the hull of, its mass and, for rubber-band duckpins, the band round its belly; and the
+/// template every pin of the make is built from.
 /// </summary>
 public sealed class PinModel
 {
@@ -35,18 +37,31 @@ public sealed class PinModel
 
     private static readonly Dictionary<string, PinModel> Models = new()
     {
-        ["tenpin_pin"] = new("tenpin_pin", TenPinProfile, 1.5f, 0.4f),
-        ["tenpin_pin_glass"] = new("tenpin_pin_glass", TenPinProfile, 1.5f, 0.25f),
-        ["tenpin_pin_crowned"] = new("tenpin_pin_crowned", TenPinProfile, 1.5f, 0.4f),
-        ["duckpin_pin"] = new("duckpin_pin", DuckPinProfile, 0.68f, 0.4f),
-        ["rubber_band_duckpin_pin"] = new("rubber_band_duckpin_pin", WithBand(DuckPinProfile), 0.79f, 0.4f, BandBottom, BandTop),
-        ["candlepin_pin"] = new("candlepin_pin", CandlePinProfile, 1.13f, 0.4f),
+        ["tenpin_pin"] = new("tenpin_pin", ePinType.Standard, TenPinProfile, 1.5f, 0.4f),
+        ["tenpin_pin_glass"] = new("tenpin_pin_glass", ePinType.Glass, TenPinProfile, 1.5f, 0.25f),
+        ["tenpin_pin_crowned"] = new("tenpin_pin_crowned", ePinType.KingPin, TenPinProfile, 1.5f, 0.4f),
+        ["duckpin_pin"] = new("duckpin_pin", ePinType.DuckPin, DuckPinProfile, 0.68f, 0.4f),
+        ["rubber_band_duckpin_pin"] = new("rubber_band_duckpin_pin", ePinType.RubberBandDuckPin, DuckPinProfile, 0.79f, 0.4f, BandBottom, BandTop),
+        ["candlepin_pin"] = new("candlepin_pin", ePinType.CandlePin, CandlePinProfile, 1.13f, 0.4f),
     };
 
-    private PinModel(string name, LatheProfile profile, float mass, float friction, float bandBottom = 0f, float bandTop = 0f)
+    // Pins of a make knock and slide alike; restitution of lacquered maple on maple.
+    private const float Bounciness = 0.5f;
+    private const int HullSegments = 16;
+
+    private readonly LatheProfile woodProfile;
+    private ConvexHullMesh? woodHull;
+    private ConvexHullMesh? bandHull;
+    private PhysicsMaterial? surface;
+    private PhysicsMaterial? bandSurface;
+    private Prefab? template;
+
+    private PinModel(string name, ePinType type, LatheProfile wood, float mass, float friction, float bandBottom = 0f, float bandTop = 0f)
     {
         this.name = name;
-        this.profile = profile;
+        this.type = type;
+        woodProfile = wood;
+        profile = bandTop > bandBottom ? WithBand(wood) : wood;
         this.mass = mass;
         this.friction = friction;
         this.bandBottom = bandBottom;
@@ -54,6 +69,8 @@ public sealed class PinModel
     }
 
     public readonly string name;
+
+    public readonly ePinType type;
 
     public readonly LatheProfile profile;
 
@@ -80,6 +97,56 @@ public sealed class PinModel
     public Vector3 Inertia => profile.InertiaFor(mass);
 
     public static IEnumerable<string> Names => Models.Keys;
+
+    /// <summary>
+    /// The template of a pin of this make: tagged "Pin", a rigid body with the make's mass, centre and
+    /// inertia, the hull of its profile (and its band) as collider, its look, its three sounds and its
+    /// <see cref="PinController"/>.
+    /// </summary>
+    public Prefab Template => template ??= new Prefab(name, Build);
+
+    private void Build(GameObject go)
+    {
+        go.tag = "Pin";
+        go.AddComponent<MeshRenderer>().meshName = name;
+        var body = go.AddComponent<Rigidbody>();
+        body.mass = mass;
+        body.centerOfMass = CentreOfGravity;
+        body.inertiaTensor = Inertia;
+        var hull = go.AddComponent<ConvexHullCollider>();
+        hull.mesh = woodHull ??= ConvexHullMesh.FromLathe(woodProfile.Outline(Height / 2f), HullSegments);
+        hull.sharedMaterial = surface ??= new PhysicsMaterial(name) { StaticFriction = friction, DynamicFriction = friction, Bounciness = Bounciness };
+        if (HasBand)
+        {
+            var band = new GameObject("Band");
+            band.transform.SetParent(go.transform, worldPositionStays: false);
+            var ring = band.AddComponent<ConvexHullCollider>();
+            ring.mesh = bandHull ??= ConvexHullMesh.FromLathe(BandOutline(), HullSegments);
+            ring.sharedMaterial = bandSurface ??= new PhysicsMaterial(name + " band") { StaticFriction = BandFriction, DynamicFriction = BandFriction, Bounciness = 0.6f };
+        }
+        foreach (var clip in new[] { "pin_to_pin", "ball_to_pin", "glass_pin_smash" })
+        {
+            go.AddComponent<AudioSource>().clip = AudioClip.Named(clip);
+        }
+        var pin = go.AddComponent<PinController>();
+        pin.type = type;
+        pin.height = Height;
+        pin.fatRadius = FatRadius;
+        pin.centreOfGravity = CentreOfGravity;
+    }
+
+    /// <summary>The band as a short solid ring about the pin's origin, standing proud of the wood.</summary>
+    private Vector2[] BandOutline()
+    {
+        var half = Height / 2f;
+        return
+        [
+            new Vector2(0f, bandBottom - half),
+            new Vector2(profile.RadiusAt(bandBottom), bandBottom - half),
+            new Vector2(profile.RadiusAt(bandTop), bandTop - half),
+            new Vector2(0f, bandTop - half),
+        ];
+    }
 
     /// <summary>The pin make of that template name, or none.</summary>
     public static PinModel? Find(string? modelName) =>

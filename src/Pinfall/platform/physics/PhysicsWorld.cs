@@ -329,12 +329,16 @@ public sealed class PhysicsWorld : IDisposable
         return c;
     }
 
+    private const uint UsedOrValid = 0xFF;
+
     private void Collect(Span<ContactData> contacts, bool sleeping)
     {
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var c = ref contacts[i];
-            if ((c.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            // Bits 0-3 are the contacts valid now, bits 4-7 those the solver used this step: a sliding body
+            // breaks its contact after the solve and makes it again the next step, and is still touching.
+            if ((c.UsageMask & UsedOrValid) == 0) continue;
             if (!shapesById.TryGetValue(c.Key.Key1, out var s1) || !shapesById.TryGetValue(c.Key.Key2, out var s2)) continue;
             var b1 = s1.Body!;
             var b2 = s2.Body!;
@@ -353,7 +357,7 @@ public sealed class PhysicsWorld : IDisposable
             var body2 = b2.Jitter;
             for (int k = 0; k < 4; k++)
             {
-                if ((c.UsageMask & (1u << k)) == 0) continue;
+                if ((c.UsageMask & (0x11u << k)) == 0) continue;
                 ref var p = ref Point(ref c, k);
                 var p1 = JitterMath.ToV(body1.Position + p.RelativePosition1);
                 var p2 = JitterMath.ToV(body2.Position + p.RelativePosition2);
