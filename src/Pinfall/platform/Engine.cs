@@ -7,6 +7,12 @@ public sealed class Engine
 {
     public const string KeptSceneName = "DontDestroyOnLoad";
 
+    /// <summary>The most exceptions <see cref="Errors"/> keeps; a behaviour failing every frame must not fill memory.</summary>
+    public const int MostKeptErrors = 100;
+
+    // Steps and frames are floats; a whisker of rounding must not lose a step.
+    private const double StepTolerance = 1e-6;
+
     private static readonly AsyncLocal<Engine?> current = new();
 
     private readonly List<Behaviour> running = new();
@@ -19,10 +25,9 @@ public sealed class Engine
     private readonly List<Scene> scenes = new();
     private readonly List<Exception> errors = new();
     private readonly Dictionary<Type, Component> shared = new();
-    // Steps and frames are floats; a whisker of rounding must not lose a step.
-    private const double StepTolerance = 1e-6;
 
     private double fixedAccumulator;
+    private int mostSteps = 64;
     private Scene? buildingScene;
     private int nextSceneHandle;
     private bool ticking;
@@ -50,9 +55,13 @@ public sealed class Engine
     public GameClock Clock { get; } = new();
 
     /// <summary>The most physics steps one tick runs; time beyond them is dropped so a stall cannot snowball.</summary>
-    public int MaximumFixedStepsPerTick { get; set; } = 64;
+    public int MaximumFixedStepsPerTick
+    {
+        get => mostSteps;
+        set => mostSteps = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a frame runs at least one physics step");
+    }
 
-    /// <summary>Exceptions thrown by behaviours; each is logged and the frame goes on.</summary>
+    /// <summary>The latest exceptions thrown by game code the engine called; each is logged and the frame goes on.</summary>
     public IReadOnlyList<Exception> Errors => errors;
 
     /// <summary>The scene new objects go into.</summary>
@@ -138,9 +147,11 @@ public sealed class Engine
     public void RemoveFixedStepListener(IFixedStepListener listener) => fixedStepListeners.Remove(listener);
 
     /// <summary>
-    /// One frame of <paramref name="realSeconds"/>: Start of new behaviours, Update, the physics steps
-    /// due from game time (each: FixedUpdate, then the fixed-step listeners), LateUpdate, then the
-    /// objects destroyed this frame go.
+    /// One frame of <paramref name="realSeconds"/>: sound positions move on, input is read and sent to
+    /// the interface, new behaviours Start, Update, routines resume, delayed calls due are made, the
+    /// physics steps due from game time run (each: FixedUpdate, the fixed-step listeners, routines
+    /// waiting for a step), LateUpdate, end-of-frame routines; then the objects destroyed this frame
+    /// go and the scene changes asked for happen.
     /// </summary>
     public void Tick(double realSeconds)
     {
@@ -298,6 +309,10 @@ public sealed class Engine
 
     internal void Report(object target, string what, Exception e)
     {
+        if (errors.Count == MostKeptErrors)
+        {
+            errors.RemoveAt(0);
+        }
         errors.Add(e);
         Log.Error($"{what} of {target} failed: {e}");
     }

@@ -96,6 +96,27 @@ public class SceneTests
         Assert.Contains("start Game Controller", events);
     }
 
+    [Fact]
+    public void Objects_go_into_the_active_scene_and_can_move_between_loaded_scenes()
+    {
+        var events = new List<string>();
+        var engine = WithScenes(events);
+        engine.Scenes.Load("Alley");
+        var mc = engine.Scenes.Load("UIObject_MC", LoadSceneMode.Additive).scene!;
+        var changes = new List<string>();
+        engine.Scenes.activeSceneChanged += (from, to) => changes.Add($"{from.name} -> {to.name}");
+
+        Assert.True(SceneManager.SetActiveScene(mc));
+        var label = new GameObject("label");
+        Assert.Same(mc, label.scene);
+        SceneManager.MoveGameObjectToScene(label, SceneManager.GetSceneByName("Alley")!);
+        engine.Scenes.Unload(mc);
+        Assert.False(label.IsDestroyed);
+        Assert.Equal("Alley", engine.activeScene.name);
+        Assert.Equal(new[] { "Alley -> UIObject_MC", "UIObject_MC -> Alley" }, changes);
+        Assert.False(SceneManager.SetActiveScene(mc));
+    }
+
     private sealed class Probe : Behaviour
     {
         public List<string> Events = new();

@@ -66,6 +66,7 @@ public sealed class AudioSource : Behaviour
         }
         if (!isActiveAndEnabled)
         {
+            Log.Warning($"Engine: the audio source on '{name}' cannot play because it is disabled");
             return;
         }
         Audio.Record(AudioEventKind.PlayOneShot, this, oneShot.name, volume * Math.Max(volumeScale, 0f));
