@@ -9,6 +9,11 @@ internal sealed class LaneFixture
     public LaneFixture()
     {
         Engine = new Engine();
+        // The desktop registers each clip's length as it loads the files; a sound with a length keeps playing a while.
+        foreach (var clip in new[] { "gutter", "back_box", "back_panel", "ball_to_lane", "pin_to_lane", "pin_to_pin", "ball_to_pin", "glass_pin_smash" })
+        {
+            Engine.Audio.Register(clip, 1f);
+        }
         Lane = LaneTemplate.Template.Instantiate().GetComponent<LaneController>()!;
         PinSetter = Lane.GetComponentInChildren<PinSetter>()!;
         Engine.Tick(0);
@@ -56,4 +61,19 @@ internal sealed class LaneFixture
     }
 
     public void Run(float seconds) => Engine.RunFor(seconds);
+
+    /// <summary>Something tagged <paramref name="tag"/> at a world position, to stand for the other side of a contact.</summary>
+    public static GameObject Other(string tag, Vector3 position = default)
+    {
+        var go = new GameObject(tag) { tag = tag };
+        go.transform.position = position;
+        return go;
+    }
+
+    /// <summary>A contact as the physics reports it: the other's velocity relative to the receiver, and points with normals towards the receiver.</summary>
+    public static void Touch(Component receiver, GameObject other, Vector3 relativeVelocity, params Vector3[] normals) =>
+        receiver.gameObject.RaiseCollision(CollisionPhase.Enter,
+            new Collision(other, relativeVelocity, normals.Select(n => new ContactPoint(receiver.transform.position, n)).ToArray()));
+
+    public IEnumerable<AudioEvent> Plays(string clip) => Engine.Audio.Log.Where(e => e.Kind == AudioEventKind.Play && e.ClipName == clip);
 }

@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Pinfall.Tests.Lane;
+
+/// <summary>Whole throws down a real lane into a real rack.</summary>
+public class PinActionTests
+{
+    /// <summary>Throws as the automatic bowler does, from <paramref name="x"/> straight down the lane, and reads the rack once it settles.</summary>
+    private static (LaneFixture lane, BallController ball) Throw(float x, float rpm, float speed = 8f)
+    {
+        var lane = new LaneFixture();
+        lane.Rack();
+        var ball = lane.Ball(x: x);
+        var spin = rpm / 60f * 2f * MathF.PI;
+        ball.Launch(new Vector3(0f, 0f, speed));
+        ball.Spin(new Vector3(MathF.Abs(spin) * 0.28734788f, 0f, spin * 0.95782626f));
+        Assert.True(lane.RunUntil(() => ball.transform.position.Z > lane.Lane.endZPos, 20f), "the ball never left the lane");
+        lane.Run(1f);
+        Assert.True(lane.RunUntil(lane.PinSetter.IsPinActivityFinished, 5f), "the pins never settled");
+        return (lane, ball);
+    }
+
+    [Theory]
+    [InlineData(0.36f)]
+    [InlineData(0.37f)]
+    [InlineData(0.38f)]
+    public void AHookIntoThePocketStrikes(float standingX)
+    {
+        var (lane, _) = Throw(standingX, 300f);
+
+        Assert.Equal("1,2,3,4,5,6,7,8,9,10", lane.PinSetter.ToppledPinLayout!.ToString());
+        Assert.Equal("", lane.PinSetter.RemainingPinLayout!.ToString());
+    }
+
+    [Fact]
+    public void AStraightBallOnTheHeadPinLeavesPinsStanding()
+    {
+        var (lane, _) = Throw(0f, 0f);
+
+        Assert.StartsWith("1,", lane.PinSetter.ToppledPinLayout!.ToString());
+        Assert.True(lane.PinSetter.RemainingPinLayout!.TotalPins >= 2, lane.PinSetter.RemainingPinLayout.ToString());
+    }
+
+    [Fact]
+    public void ABallRolledOffTheEdgeDropsIntoTheGutterAndPassesThePins()
+    {
+        var lane = new LaneFixture();
+        lane.Rack();
+        var gutters = lane.Lane.GetComponentInChildren<LaneGutters>()!;
+        var heard = 0;
+        EventHandler listener = (sender, _) => heard += sender == gutters ? 1 : 0;
+        LaneGutters.BallLandedInGutter += listener;
+        try
+        {
+            var ball = lane.Ball(x: 0.3f);
+            ball.Launch(new Vector3(0.5f, 0f, 7f));
+            ball.Spin(Vector3.Zero);
+            Assert.True(lane.RunUntil(() => heard > 0, 3f), "no gutter ball");
+            Assert.True(ball.transform.position.Y < 0.05f);
+            Assert.False(ball.GetComponent<AudioSource>()!.isPlaying);
+            Assert.True(lane.RunUntil(() => ball.transform.position.Z > lane.Lane.endZPos, 10f));
+            lane.Run(1f);
+            Assert.Equal("", lane.PinSetter.ToppledPinLayout!.ToString());
+        }
+        finally
+        {
+            LaneGutters.BallLandedInGutter -= listener;
+        }
+    }
+}
