@@ -90,6 +90,35 @@ public class InputTests
         Assert.Equal(Vector2.Zero, state.move);
     }
 
+    [Fact]
+    public void Resetting_the_axes_keeps_a_press_from_being_handled_twice_in_a_frame()
+    {
+        var (engine, script) = Make();
+        var first = new GameObject("first box").AddComponent<BackTaker>();
+        var second = new GameObject("second box").AddComponent<BackTaker>();
+        script.Back();
+        script.KeyDown(KeyCode.Escape);
+        engine.Tick(0.016);
+        Assert.Equal((1, 0), (first.Taken, second.Taken));
+        engine.Tick(0.016);
+        Assert.True(Input.GetKey(KeyCode.Escape));
+        Assert.Equal((1, 0), (first.Taken, second.Taken));
+    }
+
+    private sealed class BackTaker : Behaviour
+    {
+        public int Taken;
+
+        protected override void Update()
+        {
+            if (Input.back || Input.GetKeyDown(KeyCode.Escape))
+            {
+                Taken++;
+                Input.ResetInputAxes();
+            }
+        }
+    }
+
     private sealed class TouchReader : Behaviour
     {
         public List<string> Seen = new();

@@ -31,6 +31,9 @@ public static class Input
 
     public static string inputString => State.inputString;
 
+    /// <summary>Nothing more of this frame's keys, buttons, text or interface actions reaches anyone.</summary>
+    public static void ResetInputAxes() => State.ResetInputAxes();
+
     /// <summary>The interface's submit action this frame.</summary>
     public static bool submit => State.submit;
 

@@ -14,6 +14,7 @@ public sealed class InputState
     private readonly bool[] mouseWasHeld = new bool[3];
     private readonly HashSet<KeyCode> keysHeld = new();
     private readonly HashSet<KeyCode> keysWereHeld = new();
+    private bool reset;
 
     public IInputSource? Source { get; set; }
 
@@ -36,28 +37,43 @@ public sealed class InputState
 
     public Vector2 move { get; private set; }
 
-    public bool anyKeyDown => keysHeld.Except(keysWereHeld).Any() || MouseDown(0) || MouseDown(1) || MouseDown(2);
+    public bool anyKeyDown => !reset && (keysHeld.Except(keysWereHeld).Any() || MouseDown(0) || MouseDown(1) || MouseDown(2));
 
     public Touch GetTouch(int index) => current[index];
 
-    public bool GetMouseButton(int button) => Valid(button) && mouseHeld[button];
+    public bool GetMouseButton(int button) => !reset && Valid(button) && mouseHeld[button];
 
     public bool GetMouseButtonDown(int button) => MouseDown(button);
 
-    public bool GetMouseButtonUp(int button) => Valid(button) && !mouseHeld[button] && mouseWasHeld[button];
+    public bool GetMouseButtonUp(int button) => !reset && Valid(button) && !mouseHeld[button] && mouseWasHeld[button];
 
-    public bool GetKey(KeyCode key) => keysHeld.Contains(key);
+    public bool GetKey(KeyCode key) => !reset && keysHeld.Contains(key);
 
-    public bool GetKeyDown(KeyCode key) => keysHeld.Contains(key) && !keysWereHeld.Contains(key);
+    public bool GetKeyDown(KeyCode key) => !reset && keysHeld.Contains(key) && !keysWereHeld.Contains(key);
 
-    public bool GetKeyUp(KeyCode key) => !keysHeld.Contains(key) && keysWereHeld.Contains(key);
+    public bool GetKeyUp(KeyCode key) => !reset && !keysHeld.Contains(key) && keysWereHeld.Contains(key);
 
-    private bool MouseDown(int button) => Valid(button) && mouseHeld[button] && !mouseWasHeld[button];
+    /// <summary>
+    /// For the rest of this frame no key or mouse button counts as held, pressed or released, and
+    /// there is no typed text and no submit, back or move: whoever handled them keeps others from
+    /// handling them again. Touches are not affected.
+    /// </summary>
+    public void ResetInputAxes()
+    {
+        reset = true;
+        inputString = "";
+        submit = false;
+        back = false;
+        move = Vector2.Zero;
+    }
+
+    private bool MouseDown(int button) => !reset && Valid(button) && mouseHeld[button] && !mouseWasHeld[button];
 
     private static bool Valid(int button) => button is >= 0 and < 3;
 
     internal void Update(float deltaTime)
     {
+        reset = false;
         frame.Clear();
         Source?.Poll(frame);
 
