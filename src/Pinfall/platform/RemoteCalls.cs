@@ -1,0 +1,29 @@
+/// <summary>
+/// Where networked objects send their remote calls. Until the online layer connects a room, it is
+/// the offline room: never connected, so nothing is sent.
+/// </summary>
+public static class RemoteCalls
+{
+    public static iRemoteCalls Current { get; set; } = new Offline();
+
+    /// <summary>Sends the call when connected and the object is this device's own; otherwise does nothing.</summary>
+    public static void ToNetworkCopies(GameObject networkedObject, string methodName, bool keepForLaterJoiners, params object?[] arguments)
+    {
+        var room = Current;
+        if (room.isConnected && room.IsOwnedLocally(networkedObject))
+        {
+            room.Send(networkedObject, methodName, keepForLaterJoiners, arguments);
+        }
+    }
+
+    private sealed class Offline : iRemoteCalls
+    {
+        public bool isConnected => false;
+
+        public bool IsOwnedLocally(GameObject networkedObject) => true;
+
+        public void Send(GameObject networkedObject, string methodName, bool keepForLaterJoiners, params object?[] arguments)
+        {
+        }
+    }
+}

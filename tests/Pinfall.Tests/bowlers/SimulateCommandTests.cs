@@ -1,0 +1,63 @@
+using System.Text.Json;
+
+namespace Pinfall.Tests.Bowlers;
+
+public class SimulateCommandTests
+{
+    private static (int code, string output, string errors) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var code = SimulateCommand.Run(args, output, errors);
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    [Fact]
+    public void Json_gives_one_object_a_line_per_throw_with_the_throws_fields_in_order()
+    {
+        var (code, output, errors) = Run("--board", "9:10:1", "--speed", "8", "--spin", "200", "--oil", "0.6", "--json");
+        Assert.Equal(0, code);
+        Assert.Equal("", errors);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        string[] fields = ["board", "target", "speed", "spin", "oil", "toppled", "remaining", "gutter", "launchSpeed",
+            "speedAtHeadPin", "entryAngleDeg", "boardAtHeadPin", "rollStartZ", "simSeconds", "wallMs"];
+        foreach (var (line, board) in lines.Zip([9, 10]))
+        {
+            using var json = JsonDocument.Parse(line);
+            var root = json.RootElement;
+            Assert.Equal(fields, root.EnumerateObject().Select(p => p.Name));
+            Assert.Equal(board, root.GetProperty("board").GetInt32());
+            Assert.Equal(0.6, root.GetProperty("oil").GetDouble());
+            Assert.Equal(8.0, root.GetProperty("launchSpeed").GetDouble());
+            var down = root.GetProperty("toppled").GetString()!;
+            var standing = root.GetProperty("remaining").GetString()!;
+            Assert.Equal(10, Count(down) + Count(standing));
+            Assert.InRange(root.GetProperty("speedAtHeadPin").GetDouble(), 5.0, 8.0);
+            Assert.InRange(root.GetProperty("simSeconds").GetDouble(), 2.0, 26.5);
+        }
+
+        static int Count(string layout) => layout.Length == 0 ? 0 : layout.Split(',').Length;
+    }
+
+    [Fact]
+    public void Text_gives_a_line_a_throw_and_a_summary()
+    {
+        var (code, output, _) = Run("--board", "10", "--target", "10", "--speed", "8", "--spin", "200", "--count", "2", "--oil", "none");
+        Assert.Equal(0, code);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Length);
+        Assert.StartsWith("board 10 -> 10   8.0 m/s   200 rpm  oil none ", lines[0]);
+        Assert.Matches(@"^2 throws, \d strikes, 0 gutter balls, \d+\.\d\d pins a throw, \d+\.\d simulated seconds per second$", lines[2]);
+    }
+
+    [Fact]
+    public void Bad_options_say_what_is_wrong_and_bowl_nothing()
+    {
+        var (code, output, errors) = Run("--speed", "6:9:-1");
+        Assert.Equal(SimulateCommand.BadOptions, code);
+        Assert.Equal("", output);
+        Assert.StartsWith("pinfall simulate: --speed: a step of -1 never goes from 6 to 9", errors);
+        Assert.Contains("usage: pinfall simulate", errors);
+    }
+}

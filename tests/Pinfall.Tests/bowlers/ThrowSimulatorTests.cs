@@ -1,0 +1,170 @@
+using Kelvo;
+
+namespace Pinfall.Tests.Bowlers;
+
+/// <summary>The automatic bowler on a real lane with real physics.</summary>
+public class ThrowSimulatorTests
+{
+    private static SimulatedThrowSetup Throw(int board, int target, float speed, int spin, float? oil = null, bool noOil = false) =>
+        new(eGameRules.ClassicTenPin, 4, board, target, speed, spin, oil, noOil);
+
+    [Fact]
+    public void A_hooking_ball_into_the_pocket_strikes_and_a_straight_ball_at_the_head_pin_leaves_the_big_four()
+    {
+        var sim = new ThrowSimulator(eGameRules.ClassicTenPin);
+
+        var pocket = sim.Bowl(Throw(10, 10, 8f, 200));
+        Assert.True(pocket.IsStrike, SimulateCommand.Text(pocket));
+        Assert.InRange(pocket.boardAtHeadPin!.Value, 16f, 19f);
+        Assert.True(pocket.entryAngleDeg > 1f, SimulateCommand.Text(pocket));
+
+        var headOn = sim.Bowl(Throw(20, 20, 8f, 0));
+        Assert.Equal("4,6,7,10", headOn.remaining.ToString());
+        Assert.Equal(20f, headOn.boardAtHeadPin!.Value, 1);
+        Assert.Equal(0f, headOn.entryAngleDeg!.Value, 1);
+    }
+
+    [Fact]
+    public void A_ball_bowled_down_the_edge_is_a_gutter_ball_that_passes_the_head_pin_outside_the_lane()
+    {
+        var sim = new ThrowSimulator(eGameRules.ClassicTenPin);
+        var edge = sim.Bowl(Throw(1, 1, 8f, 0));
+        Assert.True(edge.gutter);
+        Assert.Equal(10, edge.remaining.TotalPins);
+        Assert.True(edge.boardAtHeadPin < 0.5f, SimulateCommand.Text(edge));
+    }
+
+    [Fact]
+    public void A_throw_repeated_on_the_same_lane_does_the_same_and_a_dry_lane_slows_the_ball_more_than_an_oiled_one()
+    {
+        var sim = new ThrowSimulator(eGameRules.ClassicTenPin);
+        var first = sim.Bowl(Throw(14, 12, 8f, 150));
+        var again = sim.Bowl(Throw(14, 12, 8f, 150));
+        Assert.Equal(first.toppled.ToString(), again.toppled.ToString());
+        Assert.Equal(first.boardAtHeadPin, again.boardAtHeadPin);
+        Assert.Equal(first.speedAtHeadPin, again.speedAtHeadPin);
+
+        var dry = sim.Bowl(Throw(20, 20, 8f, 0, noOil: true)).speedAtHeadPin!.Value;
+        var house = sim.Bowl(Throw(20, 20, 8f, 0)).speedAtHeadPin!.Value;
+        var wettest = sim.Bowl(Throw(20, 20, 8f, 0, oil: 1f)).speedAtHeadPin!.Value;
+        Assert.True(dry < house && house <= wettest, $"dry {dry}, house {house}, wettest {wettest}");
+        Assert.InRange(house / 8f, 0.8f, 0.9f);
+    }
+
+    [Fact]
+    public void A_mega_lane_frame_is_a_triangle_of_that_many_rows()
+    {
+        var sim = new ThrowSimulator(eGameRules.MegaLane);
+        Assert.Equal(15, sim.RackFor(5).TotalPins);
+        var t = sim.Bowl(new SimulatedThrowSetup(eGameRules.MegaLane, 2, 20, 20, 8f, 0, null, false));
+        Assert.Equal(3, t.toppled.TotalPins + t.remaining.TotalPins);
+    }
+
+    [Theory]
+    [InlineData(eGameRules.ClassicTenPin)]
+    [InlineData(eGameRules.CandlePin)]
+    public void A_whole_game_bowled_by_the_automatic_bowler_gets_a_score_that_counts_its_pins(eGameRules rules)
+    {
+        var sim = new ThrowSimulator(rules);
+        var bowler = sim.Bowler;
+        var pinSetter = sim.PinSetter;
+        var game = new PlayerGameInfo(rules, 10, eLevel.NA);
+        // A bowler who keeps to one line for first balls and moves for the rest, changing line each frame.
+        (int board, int target, int spin)[] lines = [(10, 10, 200), (20, 20, 0), (14, 12, 150), (8, 8, 200), (25, 20, 300)];
+
+        bowler.NewGame(game);
+        bowler.StartTurn();
+        var throws = 0;
+        while (!GameRulesJudicator.IsClassicTenPinGameFinished(game, 10))
+        {
+            Assert.True(++throws <= 30, "the game never ended");
+            if (game.LastFrame() == null || GameRulesJudicator.IsClassicTenPinFrameFinished(game))
+            {
+                bowler.NewFrame();
+            }
+            var layout = GameRulesJudicator.StartingPinLayout(bowler.matchInfo);
+            if (layout != null)
+            {
+                pinSetter.ArrangePins(layout);
+            }
+            else
+            {
+                pinSetter.StabiliseAllUprightPins();
+                layout = pinSetter.RemainingPinLayout!;
+            }
+            bowler.NewThrow(layout);
+            var line = lines[(game.LastFrameNumber() + game.LastFrame()!.throws.Count) % lines.Length];
+            (bowler.standingBoard, bowler.aimingBoard, bowler.throwSpeed, bowler.spinSpeedRPM) = (line.board, line.target, 8f, line.spin);
+            sim.PlayThrow();
+            var toppled = pinSetter.ToppledPinLayout!;
+            if (rules == eGameRules.CandlePin)
+            {
+                toppled = toppled.Intersect(layout);
+            }
+            bowler.PinNumbersToppledOver(toppled);
+            bowler.FinishThrow();
+            Assert.Equal(toppled.TotalPins, layout.Intersect(toppled).TotalPins);
+        }
+
+        Assert.Equal(10, game.LastFrameNumber());
+        var counts = game.frames.Select(f => f.throws.Select(t => t.ToppledPinLayout!.TotalPins).ToArray()).ToArray();
+        var expected = rules == eGameRules.CandlePin ? CandlePinScore(counts) : TenPinScore(counts);
+        Assert.Equal(expected, GameRulesJudicator.ScoreAtFrameNumber(game, 10));
+        Assert.InRange(expected, 1, 300);
+    }
+
+    // Strikes score the next two balls, spares the next one; the tenth frame counts its own balls.
+    private static int TenPinScore(int[][] frames)
+    {
+        var balls = frames.SelectMany(f => f).ToArray();
+        var score = 0;
+        var i = 0;
+        for (var frame = 0; frame < 10; frame++)
+        {
+            if (balls[i] == 10)
+            {
+                score += 10 + balls[i + 1] + balls[i + 2];
+                i += 1;
+            }
+            else if (balls[i] + balls[i + 1] == 10)
+            {
+                score += 10 + balls[i + 2];
+                i += 2;
+            }
+            else
+            {
+                score += balls[i] + balls[i + 1];
+                i += 2;
+            }
+        }
+        return score;
+    }
+
+    // Three balls a frame; a strike scores the next two balls, a spare (two balls) the next one, and a
+    // frame closed by its third ball counts only its own pins.
+    private static int CandlePinScore(int[][] frames)
+    {
+        var balls = frames.SelectMany(f => f).ToArray();
+        var score = 0;
+        var i = 0;
+        for (var frame = 0; frame < 10; frame++)
+        {
+            if (balls[i] == 10)
+            {
+                score += 10 + balls[i + 1] + balls[i + 2];
+                i += 1;
+            }
+            else if (balls[i] + balls[i + 1] == 10)
+            {
+                score += 10 + balls[i + 2];
+                i += 2;
+            }
+            else
+            {
+                score += balls[i] + balls[i + 1] + balls[i + 2];
+                i += 3;
+            }
+        }
+        return score;
+    }
+}
