@@ -110,6 +110,23 @@ public class GameObjectTests
     }
 
     [Fact]
+    public void A_copy_of_an_inactive_template_stays_asleep_until_activated()
+    {
+        var engine = new Engine();
+        var template = new GameObject("Pin Template");
+        template.SetActive(false);
+        template.AddComponent<Holder>();
+        var copy = EngineObject.Instantiate(template);
+        engine.Tick(0.001);
+        var holder = copy.GetComponent<Holder>()!;
+        Assert.False(copy.activeSelf);
+        Assert.Equal(0, holder.Awakes);
+        copy.SetActive(true);
+        Assert.Equal(1, holder.Awakes);
+        Assert.Equal(0, template.GetComponent<Holder>()!.Awakes);
+    }
+
+    [Fact]
     public void Bad_requests_are_refused_clearly()
     {
         new Engine();
