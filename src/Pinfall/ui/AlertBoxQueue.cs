@@ -11,6 +11,8 @@ public static class AlertBoxQueue
     {
         public readonly List<object> queue = [];
         public readonly List<eAchievement> achievements = [];
+        public bool isShowingAlertBox;
+        public Action? queueClearedCompletion;
     }
 
     private static readonly State global = new();
@@ -35,6 +37,89 @@ public static class AlertBoxQueue
     public static void QueueAchievement(eAchievement achievement) => Current.achievements.Add(achievement);
 
     public static bool ContainsItems() => Current.queue.Count > 0 || Current.achievements.Count > 0;
+
+    /// <summary>True while a box of the queue is on screen; the queue shows nothing else meanwhile.</summary>
+    public static bool isShowingAlertBox => Current.isShowingAlertBox;
+
+    /// <summary>What <see cref="ProcessAllItems"/> runs once the queue is empty.</summary>
+    public static Action? queueClearedCompletion => Current.queueClearedCompletion;
+
+    /// <summary>
+    /// Shows the next box: the first queued item, or else one box for all pending achievements.
+    /// Nothing while a box of the queue is showing. <paramref name="completion"/> runs when that box is done.
+    /// </summary>
+    public static void ProcessNextItem(Action? completion) => TryShowNext(Current, completion);
+
+    /// <summary>Shows every pending box one after another, then runs <paramref name="completion"/> (at once when there is none).</summary>
+    public static void ProcessAllItems(Action? completion)
+    {
+        var state = Current;
+        state.queueClearedCompletion = completion;
+        if (!state.isShowingAlertBox)
+        {
+            ShowNextOrFinish(state);
+        }
+    }
+
+    private static void ShowNextOrFinish(State state)
+    {
+        if (!TryShowNext(state, () => ShowNextOrFinish(state)))
+        {
+            state.queueClearedCompletion?.Invoke();
+        }
+    }
+
+    private static bool TryShowNext(State state, Action? completion)
+    {
+        if (state.isShowingAlertBox)
+        {
+            return false;
+        }
+        Action done = () =>
+        {
+            state.isShowingAlertBox = false;
+            completion?.Invoke();
+        };
+        while (state.queue.Count > 0)
+        {
+            var item = state.queue[0];
+            state.queue.RemoveAt(0);
+            if (Show(item, done))
+            {
+                state.isShowingAlertBox = true;
+                return true;
+            }
+        }
+        if (state.achievements.Count == 0)
+        {
+            return false;
+        }
+        var pending = state.achievements.ToArray();
+        state.achievements.Clear();
+        state.isShowingAlertBox = true;
+        CardAlertBox.ShowNewAchievements(pending, done);
+        return true;
+    }
+
+    // An item that cannot be shown is reported and passed over, so the boxes after it still come.
+    private static bool Show(object item, Action completion)
+    {
+        switch (item)
+        {
+            case eTrophy trophy:
+                IconAlertBox.ShowTrophy(trophy, completion);
+                return true;
+            case eTournament tournament when tournament.LoadConfig() is { } config:
+                IconAlertBox.ShowTournamentUnlocked(config, completion);
+                return true;
+            case eRank rank:
+                RankingAlertBox.ShowRankUp(rank, completion);
+                return true;
+            default:
+                Log.Error("Unable to display alert box for item " + item);
+                return false;
+        }
+    }
 
     /// <summary>Gives this flow of execution an empty queue of its own until disposed.</summary>
     internal static IDisposable Isolate()

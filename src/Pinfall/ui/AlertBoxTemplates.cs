@@ -25,6 +25,9 @@ public static class AlertBoxTemplates
         scenes.Register(eSceneID.UIObject_BusyAlertBox.SceneName(), _ => BuildBusy());
         scenes.Register(eSceneID.UIObject_ResumeAutoSaveAlertBox.SceneName(), _ => BuildResume());
         scenes.Register(eSceneID.UIObject_PrivacyPolicyAlertBox.SceneName(), _ => BuildPrivacyPolicy());
+        scenes.Register(eSceneID.UIObject_IconAlertBox.SceneName(), _ => RewardBoxTemplates.BuildIcon());
+        scenes.Register(eSceneID.UIObject_RankingAlertBox.SceneName(), _ => RewardBoxTemplates.BuildRanking());
+        scenes.Register(eSceneID.UIObject_AchievementsAlertBox.SceneName(), _ => RewardBoxTemplates.BuildAchievements());
     }
 
     /// <summary>The root, its full-screen dimming and the panel that slides in.</summary>
