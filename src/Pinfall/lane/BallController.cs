@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vyn.ActionReplay;
 
 /// <summary>
 /// The ball a bowler throws. Held, it is a kinematic object carried by the bowler; launched, it rolls
@@ -143,6 +144,15 @@ public class BallController : Behaviour
         }
         source.Play();
         LaneSounds.PassOn(Lane, source, 0f);
+    }
+
+    /// <summary>A replay that starts while the ball rumbles begins with the rumble.</summary>
+    public void OnStartedRecordingActionReplay(ActionReplayRecorder recorder)
+    {
+        if (RollingSource is { isPlaying: true } source)
+        {
+            recorder.RecordSFX(source);
+        }
     }
 
     public void StopBallRollingSFX()

@@ -56,7 +56,8 @@ public sealed class BallModel
 
     /// <summary>
     /// The template of a ball of this make: tagged "Ball", a rigid body with the make's mass and inertia,
-    /// a sphere collider with its own dry grip, its look, its looping rolling sound and its <see cref="BallController"/>.
+    /// a sphere collider with its own dry grip, its look, its looping rolling sound, its replay object and its
+    /// <see cref="BallController"/>.
     /// </summary>
     public Prefab Template => template ??= new Prefab(name, Build);
 
@@ -75,6 +76,7 @@ public sealed class BallModel
         var rolling = go.AddComponent<AudioSource>();
         rolling.clip = AudioClip.Named("ball_rolling");
         rolling.loop = true;
+        go.AddComponent<KelvoActionReplayObject>();
         go.AddComponent<BallController>();
     }
 

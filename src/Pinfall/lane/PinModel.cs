@@ -100,8 +100,8 @@ public sealed class PinModel
 
     /// <summary>
     /// The template of a pin of this make: tagged "Pin", a rigid body with the make's mass, centre and
-    /// inertia, the hull of its profile (and its band) as collider, its look, its three sounds and its
-    /// <see cref="PinController"/>.
+    /// inertia, the hull of its profile (and its band) as collider, its look, its three sounds, its replay
+    /// object and its <see cref="PinController"/>.
     /// </summary>
     public Prefab Template => template ??= new Prefab(name, Build);
 
@@ -128,6 +128,7 @@ public sealed class PinModel
         {
             go.AddComponent<AudioSource>().clip = AudioClip.Named(clip);
         }
+        go.AddComponent<KelvoActionReplayObject>();
         var pin = go.AddComponent<PinController>();
         pin.type = type;
         pin.height = Height;

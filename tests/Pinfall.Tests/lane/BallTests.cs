@@ -156,6 +156,14 @@ public class BallTests
         lane.Run(0.3f);
         Assert.True(rolling.isPlaying);
         Assert.True(rolling.loop);
+
+        var recorder = new GameObject("Recorder").AddComponent<Vyn.ActionReplay.ActionReplayRecorder>();
+        var replay = new Vyn.ActionReplay.ActionReplaySequence(10f);
+        recorder.StartRecording(replay, [ball.GetComponent<KelvoActionReplayObject>()!], [rolling]);
+        var rumble = Assert.Single(replay.sfxObjects);
+        Assert.Equal(Vyn.ActionReplay.ActionReplaySFX.IdentifierForAudioSource(rolling), rumble.identifier);
+        Assert.True(rumble.isLooping);
+
         ball.FinishThrow();
         Assert.False(rolling.isPlaying);
 
