@@ -87,6 +87,8 @@ public sealed class MC : Behaviour
     public void ShowResults() => ClearAllMsgs();
 
     /// <summary>Play is about to start: "Start", and which game of a series it is.</summary>
+    public void StartGame(MatchState match, PlayerController? bowler) => StartGame(match);
+
     public void StartGame(MatchState match)
     {
         ClearAllMsgs();
@@ -101,7 +103,10 @@ public sealed class MC : Behaviour
     }
 
     /// <summary>A throw begins: whose turn it is in a shared match, or which challenge frame this is.</summary>
-    internal void StartThrow(MatchState match, string bowlerName, int playerNumber, PlayerMatchInfo matchInfo)
+    public void StartThrow(MatchState match, PlayerController bowler) =>
+        StartThrow(match, bowler.name, bowler.playerNumber, bowler.matchInfo);
+
+    private void StartThrow(MatchState match, string bowlerName, int playerNumber, PlayerMatchInfo matchInfo)
     {
         var game = matchInfo.LastGame;
         var frame = game?.LastFrame();
@@ -141,10 +146,12 @@ public sealed class MC : Behaviour
         }
     }
 
-    internal void StartedMovingBall() => ClearAllMsgs();
+    public void StartedMovingBall(PlayerController bowler) => ClearAllMsgs();
 
     /// <summary>The bowler's last throw has come to rest: what it did.</summary>
-    internal void PinNumbersToppled(PlayerMatchInfo matchInfo)
+    public void PinNumbersToppled(PlayerController bowler) => PinNumbersToppled(bowler.matchInfo);
+
+    private void PinNumbersToppled(PlayerMatchInfo matchInfo)
     {
         if (matchInfo.LastGame is not { } game || game.LastFrame() is not { } frame || frame.LastThrow is not { ToppledPinLayout: { } toppled } ball)
         {
@@ -180,7 +187,9 @@ public sealed class MC : Behaviour
     }
 
     /// <summary>A second of the throw timer has passed: the warning at 5 and the last five seconds, with a tick.</summary>
-    internal void ThrowTimerUpdated(int secondsRemaining, string bowlerName)
+    public void ThrowTimerUpdated(int secondsRemaining, PlayerController bowler) => ThrowTimerUpdated(secondsRemaining, bowler.name);
+
+    private void ThrowTimerUpdated(int secondsRemaining, string bowlerName)
     {
         if (secondsRemaining == 5)
         {

@@ -5,7 +5,7 @@ namespace Pinfall.Tests.UI;
 
 public class AnnouncerTests
 {
-    private const string Bowler = "Player 1";
+    private const string Name = "Player 1";
 
     private sealed class Announcer
     {
@@ -35,13 +35,21 @@ public class AnnouncerTests
         }
     }
 
+    private static PlayerController Bowler(string name, PlayerMatchInfo matchInfo, int playerNumber = 1)
+    {
+        var bowler = new GameObject(name).AddComponent<PlayerController>();
+        bowler.matchInfo = matchInfo;
+        bowler.playerNumber = playerNumber;
+        return bowler;
+    }
+
     private static MatchState Match(eGameRules rules, eGameType type = eGameType.OpenPlay, int totalGames = 1, params PlayerMatchInfo[] players) =>
         new() { gameRules = rules, gameType = type, totalGames = totalGames, matchInfos = players };
 
     private static (string, string)? ScoreAfter(ScoredGame game)
     {
         var announcer = new Announcer();
-        announcer.mc.PinNumbersToppled(game.Player);
+        announcer.mc.PinNumbersToppled(Bowler(Name, game.Player));
         return announcer.Score;
     }
 
@@ -94,7 +102,7 @@ public class AnnouncerTests
         var announcer = new Announcer();
         var authored = announcer.mc.defaultScoreColour;
         announcer.mc.DisplayScoreMsg("x", "", new Color(0f, 0f, 1f));
-        announcer.mc.PinNumbersToppled(new ScoredGame(eGameRules.ClassicTenPin).Roll(7).Player);
+        announcer.mc.PinNumbersToppled(Bowler(Name, new ScoredGame(eGameRules.ClassicTenPin).Roll(7).Player));
         Assert.Equal(authored, announcer.mc.scoreLabel!.text!.color);
 
         announcer.mc.FailedToLaunchBallInTime();
@@ -110,18 +118,18 @@ public class AnnouncerTests
         announcer.mc.successQuotes = ["Nice!", "Great!"];
         var game = new ScoredGame(eGameRules.MiniGame, attempts: 3);
         game.Frame("7,10").ChallengeBall().Frame("7,10").ChallengeBall().Frame("7,10").ChallengeBall();
-        announcer.mc.PinNumbersToppled(game.Player);
+        announcer.mc.PinNumbersToppled(Bowler(Name, game.Player));
         Assert.Equal(("NICE!", ""), announcer.Score);
 
         game.Frame("4,6,7,10").ChallengeBall("4");
-        announcer.mc.PinNumbersToppled(game.Player);
+        announcer.mc.PinNumbersToppled(Bowler(Name, game.Player));
         Assert.Equal(("MISSED", "2 balls left"), announcer.Score);
         Assert.Equal(new Color(1f, 0f, 0f, 1f), announcer.mc.scoreLabel!.text!.color);
         game.ChallengeBall("4");
-        announcer.mc.PinNumbersToppled(game.Player);
+        announcer.mc.PinNumbersToppled(Bowler(Name, game.Player));
         Assert.Equal(("MISSED", "1 ball left"), announcer.Score);
         game.ChallengeBall("4");
-        announcer.mc.PinNumbersToppled(game.Player);
+        announcer.mc.PinNumbersToppled(Bowler(Name, game.Player));
         Assert.Equal(("MISSED", ""), announcer.Score);
         Assert.Equal(3, announcer.Played(announcer.mc.missedSFX!));
     }
@@ -131,11 +139,11 @@ public class AnnouncerTests
     {
         var announcer = new Announcer();
         var game = new ScoredGame(eGameRules.MegaLane, attempts: 5).MegaLaneFrame().ChallengeBall();
-        announcer.mc.PinNumbersToppled(game.Player);
+        announcer.mc.PinNumbersToppled(Bowler(Name, game.Player));
         Assert.Equal(("FRAME CLEAR!", ""), announcer.Score);
 
         game.MegaLaneFrame().ChallengeBall("2,3");
-        announcer.mc.PinNumbersToppled(game.Player);
+        announcer.mc.PinNumbersToppled(Bowler(Name, game.Player));
         Assert.Equal(("1 PIN", "4 balls left"), announcer.Score);
     }
 
@@ -143,21 +151,22 @@ public class AnnouncerTests
     public void The_countdown_warns_at_five_ticks_each_second_and_clears_when_the_ball_is_launched()
     {
         var announcer = new Announcer();
+        var bowler = Bowler(Name, new PlayerMatchInfo());
         for (var s = 20; s >= 6; s--)
         {
-            announcer.mc.ThrowTimerUpdated(s, Bowler);
+            announcer.mc.ThrowTimerUpdated(s, bowler);
         }
         Assert.Null(announcer.General);
         Assert.Null(announcer.Score);
         for (var s = 5; s >= 1; s--)
         {
-            announcer.mc.ThrowTimerUpdated(s, Bowler);
+            announcer.mc.ThrowTimerUpdated(s, bowler);
             Assert.Equal((s.ToString(), ""), announcer.Score);
-            Assert.Equal(("HURRY UP!", Bowler), announcer.General);
+            Assert.Equal(("HURRY UP!", Name), announcer.General);
         }
         Assert.Equal(5, announcer.Played(announcer.mc.throwTimerSFX!));
 
-        announcer.mc.ThrowTimerCancelled();
+        announcer.mc.StartedMovingBall(bowler);
         Assert.Null(announcer.General);
         Assert.Null(announcer.Score);
     }
@@ -180,24 +189,24 @@ public class AnnouncerTests
         var hotSeat = new ScoredGame(eGameRules.ClassicTenPin);
         hotSeat.Start();
         var match = Match(eGameRules.ClassicTenPin, eGameType.MultiPlayer_HotSwap, players: hotSeat.Player);
-        announcer.mc.StartThrow(match, "Player 2", 2, hotSeat.Player);
+        announcer.mc.StartThrow(match, Bowler("Player 2", hotSeat.Player, 2));
         Assert.Equal(("PLAYER 2", "To Bowl"), announcer.General);
         hotSeat.Game.LastFrame()!.throws[0].ToppledPinLayout = new PinLayout("1", 10);
         hotSeat.Start();
-        announcer.mc.StartThrow(match, "Player 2", 2, hotSeat.Player);
+        announcer.mc.StartThrow(match, Bowler("Player 2", hotSeat.Player, 2));
         Assert.Null(announcer.General);
 
         var challenge = new ScoredGame(eGameRules.MiniGame, attempts: 3).Frame("7").ChallengeBall().Frame("7").ChallengeBall().Frame("7,10");
-        announcer.mc.StartThrow(Match(eGameRules.MiniGame, players: challenge.Player), Bowler, 1, challenge.Player);
+        announcer.mc.StartThrow(Match(eGameRules.MiniGame, players: challenge.Player), Bowler(Name, challenge.Player, 1));
         Assert.Equal(("FRAME 3", ""), announcer.General);
 
         var mega = new ScoredGame(eGameRules.MegaLane, attempts: 3).MegaLaneFrame().ChallengeBall().MegaLaneFrame().ChallengeBall().MegaLaneFrame();
-        announcer.mc.StartThrow(Match(eGameRules.MegaLane, players: mega.Player), Bowler, 1, mega.Player);
+        announcer.mc.StartThrow(Match(eGameRules.MegaLane, players: mega.Player), Bowler(Name, mega.Player, 1));
         Assert.Equal(("FRAME 3", "6 Pins"), announcer.General);
 
         var solo = new ScoredGame(eGameRules.ClassicTenPin);
         solo.Start();
-        announcer.mc.StartThrow(Match(eGameRules.ClassicTenPin, players: solo.Player), Bowler, 1, solo.Player);
+        announcer.mc.StartThrow(Match(eGameRules.ClassicTenPin, players: solo.Player), Bowler(Name, solo.Player, 1));
         Assert.Null(announcer.General);
     }
 
@@ -210,16 +219,16 @@ public class AnnouncerTests
         var match = Match(eGameRules.ClassicTenPin, eGameType.MultiPlayer_Online, players: [one.Player, two.Player]);
         announcer.mc.StartGame(match);
         one.Start();
-        announcer.mc.StartThrow(match, "Ann", 1, one.Player);
+        announcer.mc.StartThrow(match, Bowler("Ann", one.Player, 1));
         Assert.Equal(("START", ""), announcer.General);
 
         two.Start();
-        announcer.mc.StartThrow(match, "Bob", 2, two.Player);
+        announcer.mc.StartThrow(match, Bowler("Bob", two.Player, 2));
         Assert.Equal(("BOB", "To Bowl"), announcer.General);
 
         one.Game.LastFrame()!.throws[0].ToppledPinLayout = new PinLayout("1", 10);
         one.Start();
-        announcer.mc.StartThrow(match, "Ann", 1, one.Player);
+        announcer.mc.StartThrow(match, Bowler("Ann", one.Player, 1));
         Assert.Null(announcer.General);
     }
 
