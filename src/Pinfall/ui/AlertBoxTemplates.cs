@@ -63,6 +63,7 @@ public static class AlertBoxTemplates
         (box.actionButton, box.actionButtonLabel) = PushButton(contents, "Action Button", new Vector2(150f, buttonsY), "OK",
             () => box.ButtonPushed(StandardAlertBox.ActionButtonIndex));
         box.defaultButton = box.actionButton;
+        root.AddComponent<AlertBoxUIControl>();
         return box;
     }
 

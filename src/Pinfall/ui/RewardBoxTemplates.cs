@@ -37,6 +37,7 @@ internal static class RewardBoxTemplates
         box.iconCamera.targetTexture = box.iconImage.texture;
         box.iconCamera.fieldOfView = 30f;
         box.iconCamera.backgroundColor = Color.clear;
+        root.AddComponent<AlertBoxUIControl>();
     }
 
     public static void BuildRanking()
@@ -61,6 +62,7 @@ internal static class RewardBoxTemplates
             twinkle.enabled = false;
         }
         (box.button, box.buttonLabel) = PushButton(contents, "Button", new Vector2(0f, -140f), "OK", box.Dismiss);
+        root.AddComponent<AlertBoxUIControl>();
     }
 
     public static void BuildAchievements()
@@ -73,6 +75,7 @@ internal static class RewardBoxTemplates
         box.card = AchievementsCard.Build(contents, new Vector2(660f, 420f));
         box.card.transform.localPosition = new Vector3(0f, 20f, 0f);
         (box.doneButton, _) = PushButton(contents, "Done Button", new Vector2(0f, -250f), "Done", box.Dismiss);
+        root.AddComponent<AlertBoxUIControl>();
     }
 
     private static AnimatorController BuildTwinkle()
