@@ -1,13 +1,20 @@
 using System.Numerics;
 
 /// <summary>
-/// The template of one lane in the lane's own frame: the boards from the approach to the end of the
+/// The templates of a lane in the lane's own frame: the boards from the approach to the end of the
 /// pin deck, a gutter either side that a ball drops into, the kickbacks beside the deck, the pit behind
-/// it with its back panel, the header above the pins and the pin setter.
+/// it with its back panel, the header above the pins and the pin setter; the boards mirror the scene.
+/// The mega lane is wide and long enough for its largest rack, twenty rows (pin 210).
 /// </summary>
 public static class LaneTemplate
 {
     public const string Name = "Lane";
+    public const string MegaLaneName = "Mega Lane";
+
+    // Twenty rows span 19 × 0.3 m across and 19 × 0.26 m back from the head pin; a pin's width and a
+    // margin either side, and a deck reaching a metre past the last row.
+    private const float MegaLaneWidth = 19f * 0.3f + 0.6f;
+    private const float MegaLaneEnd = 8.1088f + 19f * 0.26f + 1f;
 
     // Where the boards begin behind the foul line, for the bowler's approach.
     private const float ApproachLength = 3f;
@@ -23,12 +30,17 @@ public static class LaneTemplate
     private const float BackPanelHeight = 1.0f;
 
     private static Prefab? template;
+    private static Prefab? megaLaneTemplate;
 
-    public static Prefab Template => template ??= new Prefab(Name, Build);
+    public static Prefab Template => template ??= new Prefab(Name, root => Build(root, null, null));
 
-    private static void Build(GameObject root)
+    public static Prefab MegaLaneTemplate => megaLaneTemplate ??= new Prefab(MegaLaneName, root => Build(root, MegaLaneWidth, MegaLaneEnd));
+
+    private static void Build(GameObject root, float? width, float? endZPos)
     {
         var lane = root.AddComponent<LaneController>();
+        lane.width = width ?? lane.width;
+        lane.endZPos = endZPos ?? lane.endZPos;
         var laneStart = lane.foulLineZPos - ApproachLength;
         var end = lane.endZPos;
         var halfWidth = lane.width / 2f;
@@ -38,6 +50,10 @@ public static class LaneTemplate
         var boardsSurface = Surface("boards", 0.2f, 0.2f);
         var boards = Child(root, "Boards", "Boards", "lane_boards");
         Box(boards, new Vector3(0f, -BoardsThickness / 2f, (laneStart + end) / 2f), new Vector3(lane.width, BoardsThickness, end - laneStart), boardsSurface);
+        var look = new Material("lane_boards");
+        look.SetTexture(Reflection.ReflectionTextureProperty, null);
+        boards.GetComponent<MeshRenderer>()!.sharedMaterial = look;
+        boards.AddComponent<Reflection>();
         var laneBoards = boards.AddComponent<LaneBoards>();
         laneBoards.ballToLaneSource = Sound(boards, "ball_to_lane");
         laneBoards.pinToLaneSource = Sound(boards, "pin_to_lane");

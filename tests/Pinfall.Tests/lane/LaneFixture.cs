@@ -6,7 +6,7 @@ namespace Pinfall.Tests.Lane;
 /// <summary>A lane of the game's template in an engine of its own, with its pin setter and a ball to throw.</summary>
 internal sealed class LaneFixture
 {
-    public LaneFixture()
+    public LaneFixture(bool megaLane = false)
     {
         Engine = new Engine();
         // The desktop registers each clip's length as it loads the files; a sound with a length keeps playing a while.
@@ -14,7 +14,7 @@ internal sealed class LaneFixture
         {
             Engine.Audio.Register(clip, 1f);
         }
-        Lane = LaneTemplate.Template.Instantiate().GetComponent<LaneController>()!;
+        Lane = (megaLane ? LaneTemplate.MegaLaneTemplate : LaneTemplate.Template).Instantiate().GetComponent<LaneController>()!;
         PinSetter = Lane.GetComponentInChildren<PinSetter>()!;
         Engine.Tick(0);
     }

@@ -157,6 +157,20 @@ public class PinSetterTests
     }
 
     [Fact]
+    public void TheMegaLanesTwentyRowRackStandsOnItsDeck()
+    {
+        var lane = new LaneFixture(megaLane: true);
+        var all = string.Join(",", Enumerable.Range(1, 210));
+        lane.Rack(all, 210);
+
+        Assert.True(lane.RunUntil(lane.PinSetter.IsPinActivityFinished, 5f));
+
+        Assert.Equal(all, lane.PinSetter.RemainingPinLayout!.ToString());
+        var farthest = lane.Pin(210).transform.position;
+        Assert.True(farthest.Z < lane.Lane.endZPos && farthest.X < lane.Lane.width / 2f);
+    }
+
+    [Fact]
     public void WhenEveryPinIsDownActivityIsFinishedEvenWhileTheyRoll()
     {
         var lane = new LaneFixture();

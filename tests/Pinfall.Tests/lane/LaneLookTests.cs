@@ -1,0 +1,44 @@
+namespace Pinfall.Tests.Lane;
+
+public class LaneLookTests
+{
+    [Fact]
+    public void TheBoardsMirrorTheSceneThroughACameraOfTheirOwn()
+    {
+        var lane = new LaneFixture();
+        var reflection = lane.Lane.laneBoards!.GetComponent<Reflection>()!;
+
+        var texture = reflection.ReflectionTexture!;
+        Assert.Equal(("Boards Reflection", 512, 512), (texture.name, texture.width, texture.height));
+        var camera = reflection.ReflectionCamera!;
+        Assert.Equal("Boards Reflection Camera", camera.name);
+        Assert.False(camera.enabled);
+        Assert.Equal((256, Color.clear), (camera.cullingMask, camera.backgroundColor));
+        Assert.Same(texture, camera.targetTexture);
+        Assert.Equal("Boards Reflection", reflection.GetComponent<MeshRenderer>()!.sharedMaterial!.GetTexture(Reflection.ReflectionTextureProperty));
+
+        reflection.enabled = false;
+        lane.Engine.Tick(0);
+        Assert.True(camera.IsDestroyed);
+        Assert.Null(reflection.ReflectionTexture);
+        reflection.enabled = true;
+        Assert.NotNull(reflection.ReflectionCamera);
+    }
+
+    [Fact]
+    public void SilhouettesShareOneFlatBlackLookWhileAnyExists()
+    {
+        _ = new Engine();
+        var first = new GameObject("a").AddComponent<SilhouetteRenderer>();
+        var look = SilhouetteRenderer.SharedMaterial;
+        var second = new GameObject("b").AddComponent<SilhouetteRenderer>();
+
+        Assert.NotNull(look);
+        Assert.Same(look, SilhouetteRenderer.SharedMaterial);
+        Assert.Equal(Color.black, look.color);
+        EngineObject.DestroyImmediate(first.gameObject);
+        Assert.Same(look, SilhouetteRenderer.SharedMaterial);
+        EngineObject.DestroyImmediate(second.gameObject);
+        Assert.Null(SilhouetteRenderer.SharedMaterial);
+    }
+}
