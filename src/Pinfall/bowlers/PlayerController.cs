@@ -31,8 +31,11 @@ public class PlayerController : Behaviour
     public LaneController? laneController;
 
     private AudioSource? audioSource;
+    private MC? mc;
 
     private AudioSource? AudioSource => audioSource ??= GetComponent<AudioSource>();
+
+    private MC? Announcer => mc ??= GameObject.FindWithTag(MC.Tag)?.GetComponent<MC>();
 
     /// <summary>
     /// A bowler for the profile: the online template for an online opponent, otherwise the touch or TV
@@ -193,7 +196,7 @@ public class PlayerController : Behaviour
     {
         if (secondsRemaining <= 5)
         {
-            RPCToNetworkCopies("RPC_ThrowTimerUpdated", false, secondsRemaining);
+            RPCToNetworkCopies(nameof(RPC_ThrowTimerUpdated), false, secondsRemaining);
         }
     }
 
@@ -227,9 +230,13 @@ public class PlayerController : Behaviour
         RPCToNetworkCopies(nameof(FinishTurn), false);
     }
 
+    /// <summary>On the other device: the owner's throw timer, counted down by the announcer.</summary>
+    public void RPC_ThrowTimerUpdated(int secondsRemaining) => Announcer?.ThrowTimerUpdated(secondsRemaining, name);
+
     /// <summary>On the other device: the owner's ball has left the hand; its motion follows through its networked transform.</summary>
     public void RPC_BallLaunched()
     {
+        Announcer?.ThrowTimerCancelled();
         ball?.transform.SetParent(transform.parent, true);
         PlayThrowSound();
     }

@@ -39,7 +39,6 @@ public sealed class ThrowSimulator
         Bowler.autoBowl = true;
         bowler.SetActive(true);
         Bowler.AssignLane(Lane);
-        LaneGutters.BallLandedInGutter += (sender, _) => gutterBall |= (sender as LaneGutters)?.Lane == Lane;
     }
 
     public eGameRules Rules { get; }
@@ -112,6 +111,8 @@ public sealed class ThrowSimulator
         var tracker = new BallTracker(ball, Lane, HeadPinZ(), HeadPinRadius());
         Engine.AddFixedStepListener(tracker);
         gutterBall = false;
+        // Every lane's gutters are heard by every listener; only this lane's count.
+        LaneGutters.BallLandedInGutter += HeardGutterBall;
         try
         {
             Bowler.StartThrow();
@@ -123,10 +124,13 @@ public sealed class ThrowSimulator
         }
         finally
         {
+            LaneGutters.BallLandedInGutter -= HeardGutterBall;
             Engine.RemoveFixedStepListener(tracker);
         }
         return tracker;
     }
+
+    private void HeardGutterBall(object? sender, EventArgs e) => gutterBall |= (sender as LaneGutters)?.Lane == Lane;
 
     /// <summary>A gutter ball was heard on this lane during the last throw.</summary>
     public bool GutterBallInLastThrow => gutterBall;

@@ -194,6 +194,23 @@ public class PlayerControllerTests
         Assert.True(bowler.matchInfo.LastThrow.ballLandedInGutter);
     }
 
+    [Fact]
+    public void On_the_other_device_the_owners_countdown_reaches_the_announcer_and_its_launch_moves_the_ball_to_the_lane()
+    {
+        var (engine, lane, bowler) = Make();
+        var mc = new GameObject("MC") { tag = MC.Tag }.AddComponent<MC>();
+        mc.throwTimerSFX = new AudioClip("tick");
+        engine.Tick(Frame);
+
+        bowler.RPC_ThrowTimerUpdated(3);
+        Assert.Equal(["tick"], engine.Audio.PlayedClips());
+
+        var held = bowler.ball!.transform.position;
+        bowler.RPC_BallLaunched();
+        Assert.Same(lane.transform, bowler.ball.transform.parent);
+        Assert.Equal(held, bowler.ball.transform.position);
+    }
+
     private sealed class OpponentProfile : iOnlineProfile
     {
         public string displayName => "Rival";
