@@ -231,7 +231,7 @@ public class PlayerController : Behaviour
     }
 
     /// <summary>On the other device: the owner's throw timer, counted down by the announcer.</summary>
-    public void RPC_ThrowTimerUpdated(int secondsRemaining) => Announcer?.ThrowTimerUpdated(secondsRemaining, name);
+    public void RPC_ThrowTimerUpdated(int secondsRemaining) => Announcer?.ThrowTimerUpdated(secondsRemaining, this);
 
     /// <summary>On the other device: the owner's ball has left the hand; its motion follows through its networked transform.</summary>
     public void RPC_BallLaunched()
