@@ -2,7 +2,7 @@
 /// The replay camera of short, spare and split replays: it plays one authored move at a time.
 /// Spare moves are dealt like a shuffled deck, so none repeats before every one has been seen.
 /// </summary>
-public class ActionReplayCamera : Behaviour
+public class ActionReplayCamera : KelvoCamera
 {
     public List<AnimationClip> spareReplayAnimClips = new();
     public AnimationClip? normalShortReplayAnimClip;
@@ -18,6 +18,7 @@ public class ActionReplayCamera : Behaviour
 
     protected override void Awake()
     {
+        base.Awake();
         moves = GetComponent<Animation>() ?? gameObject.AddComponent<Animation>();
         if (spareReplayAnimClips.Count == 0)
         {
