@@ -54,6 +54,7 @@ public class BallController : Behaviour
     public void Reset()
     {
         Time.fixedDeltaTime = NormalPhysicsStep;
+        Body.collisionDetectionMode = CollisionDetectionMode.Discrete;
         Body.isKinematic = true;
         Body.detectCollisions = true;
         isBowling = false;
@@ -65,6 +66,7 @@ public class BallController : Behaviour
     {
         Time.fixedDeltaTime = 1f / physicsFrequencyHZ;
         Body.SyncFromTransform();
+        Body.collisionDetectionMode = CollisionDetectionMode.Discrete;
         Body.isKinematic = false;
         Body.velocity = linearVel;
         isBowling = true;

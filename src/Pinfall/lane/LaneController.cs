@@ -26,7 +26,15 @@ public class LaneController : Behaviour
 
     public LaneBoards? laneBoards;
 
+    /// <summary>Records this lane's throws; none on a lane that only mirrors another device's.</summary>
+    public KelvoActionReplayController? actionReplayController;
+
     private PhysicsMaterial? boardPhysicsMaterial;
+
+    protected override void Awake()
+    {
+        actionReplayController = GetComponent<KelvoActionReplayController>();
+    }
 
     public float Width => width;
 

@@ -9,11 +9,13 @@ internal static class LaneSounds
     /// <summary>Mirrors a sound just played to the other device (from <paramref name="minVolume"/> up) and records it in the lane's replay.</summary>
     public static void PassOn(LaneController? lane, AudioSource source, float minVolume)
     {
+        lane?.actionReplayController?.RecordSFX(source);
     }
 
     /// <summary>Mirrors a stopped sound and tells the lane's replay.</summary>
     public static void PassOnStop(LaneController? lane, AudioSource source)
     {
+        lane?.actionReplayController?.StopSFX(source);
     }
 
     /// <summary>The largest component of the approach along the contact normals.</summary>

@@ -38,6 +38,7 @@ public static class LaneTemplate
 
     private static void Build(GameObject root, float? width, float? endZPos)
     {
+        root.AddComponent<KelvoActionReplayController>();
         var lane = root.AddComponent<LaneController>();
         lane.width = width ?? lane.width;
         lane.endZPos = endZPos ?? lane.endZPos;

@@ -61,6 +61,7 @@ public class PinController : Behaviour
     public void Reset()
     {
         Body.isKinematic = false;
+        Body.collisionDetectionMode = CollisionDetectionMode.Discrete;
         Body.detectCollisions = true;
         Body.velocity = Vector3.Zero;
         Body.angularVelocity = Vector3.Zero;

@@ -98,6 +98,24 @@ public class LaneSoundTests
         }
     }
 
+    [Fact]
+    public void TheLanesReplayRecordsTheSoundsOfItsFixturesAndPins()
+    {
+        var lane = new LaneFixture();
+        lane.Rack("1");
+        var replay = lane.Lane.actionReplayController!;
+        var sequence = new Vyn.ActionReplay.ActionReplaySequence(10f);
+        replay.recorder.StartRecording(sequence, [lane.Pin(1).GetComponent<KelvoActionReplayObject>()!], []);
+
+        LaneFixture.Touch(lane.Lane.GetComponentInChildren<LaneGutters>()!, LaneFixture.Other("Ball"), new Vector3(0f, -2f, 3f), Down);
+        LaneFixture.Touch(lane.Pin(1), LaneFixture.Other("Ball"), new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, 1f));
+        var ball = lane.Ball();
+        ball.StopBallRollingSFX();
+
+        Assert.Equal(new[] { "Gutters-gutter", "Standard Pin 1-ball_to_pin", $"{ball.name}-ball_rolling" }, sequence.sfxObjects.Select(s => s.identifier));
+        Assert.Equal(0f, sequence.sfxObjects[^1].volume);
+    }
+
     [Theory]
     [InlineData("1", "Ball", 2.5f, "ball_to_pin", 0.5f, 0.9f, 1.1f)]
     [InlineData("1", "Pin", 6f, "pin_to_pin", 1f, 0.9f, 1.1f)]
