@@ -9,6 +9,7 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["replay"] = ReplayBench.Run,
         ["engine"] = EngineBench.Run,
+        ["throw"] = ThrowBench.Run,
     };
 
     public static int Main(string[] args)
