@@ -185,6 +185,33 @@ public class RoutineTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_that_stops_its_own_routines_ends_cleanly(bool thenYields)
+    {
+        var engine = new Engine();
+        var host = new GameObject("host").AddComponent<Host>();
+        var steps = 0;
+        var routine = host.StartCoroutine(StopsItself());
+        engine.Run(3, Frame);
+        Assert.False(routine.IsRunning);
+        Assert.Empty(engine.Errors);
+        Assert.Equal(1, steps);
+
+        IEnumerator StopsItself()
+        {
+            yield return null;
+            steps++;
+            host.StopAllCoroutines();
+            if (thenYields)
+            {
+                yield return null;
+                steps++;
+            }
+        }
+    }
+
     [Fact]
     public void A_physics_step_wait_resumes_after_each_step()
     {

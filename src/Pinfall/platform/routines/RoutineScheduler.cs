@@ -119,6 +119,11 @@ internal sealed class RoutineScheduler
                 Stop(routine);
                 return;
             }
+            // The routine may have stopped itself (or its owner) while it ran.
+            if (!routine.IsRunning)
+            {
+                return;
+            }
             if (!moved)
             {
                 (routine.Stack.Pop() as IDisposable)?.Dispose();
