@@ -10,6 +10,7 @@ public static class Program
         ["replay"] = ReplayBench.Run,
         ["engine"] = EngineBench.Run,
         ["throw"] = ThrowBench.Run,
+        ["lane"] = LaneBench.Run,
     };
 
     public static int Main(string[] args)
