@@ -291,6 +291,29 @@ public class TouchPlayerControllerTests
         Assert.Equal(ePlayerState.LaunchedBall, f.Bowler.state);
     }
 
+    [Fact]
+    public void The_mouse_throws_like_a_finger_where_there_is_no_touch()
+    {
+        var f = new TouchThrowFixture();
+        f.Fingers.MousePosition = f.BallOnScreen;
+        f.Fingers.MouseDown();
+        f.Tick();
+        Assert.Equal(ePlayerState.Swing, f.Bowler.state);
+        f.Fingers.MousePosition = new Vector2(540f, 0f);
+        f.Tick(2);   // a frame held still is no stroke at all
+        for (var y = 120f; y <= 1080f; y += 120f)
+        {
+            f.Fingers.MousePosition = new Vector2(540f, y);
+            f.Tick();
+        }
+        f.Fingers.MouseUp();
+        f.Tick();
+
+        Assert.Equal(ePlayerState.LaunchedBall, f.Bowler.state);
+        Assert.Equal(Vector3.Normalize(new Vector3(0f, 0.5f * MathF.Sin(20f * MathF.PI / 180f), MathF.Cos(20f * MathF.PI / 180f))).Z
+            * TouchThrowFixture.SpeedOfSweep(25f, 5), f.Ball.Body.velocity.Z, 2);
+    }
+
     private static float Yaw(TouchThrowFixture f)
     {
         var y = f.Bowler.transform.localEulerAngles.Y;
