@@ -1,0 +1,75 @@
+using System.Numerics;
+using Kelvo;
+using Pinfall.Tests.Lane;
+
+namespace Pinfall.Tests.Camera;
+
+/// <summary>A real strike down the game's lane, recorded and replayed by the lane's replay controller.</summary>
+public class ThrowReplayOnLaneTests
+{
+    private readonly LaneFixture lane = new();
+    private readonly KelvoActionReplayController controller;
+    private readonly BallController ball;
+
+    public ThrowReplayOnLaneTests()
+    {
+        controller = lane.Lane.GetComponent<KelvoActionReplayController>() ?? lane.Lane.gameObject.AddComponent<KelvoActionReplayController>();
+        lane.Rack();
+        ball = lane.Ball(x: 0.37f);
+        foreach (var piece in lane.PinSetter.pins.Values.Select(p => p.gameObject).Append(ball.gameObject))
+        {
+            if (piece.GetComponent<KelvoActionReplayObject>() == null)
+            {
+                piece.AddComponent<KelvoActionReplayObject>();
+            }
+        }
+    }
+
+    private PlayerThrowInfo Strike()
+    {
+        var throwInfo = new PlayerThrowInfo();
+        controller.NewThrow(throwInfo);
+        var spin = 300f / 60f * 2f * MathF.PI;
+        ball.Launch(new Vector3(0f, 0f, 8f));
+        ball.Spin(new Vector3(spin * 0.28734788f, 0f, spin * 0.95782626f));
+        Assert.True(lane.RunUntil(() => ball.transform.position.Z >= lane.Lane.LaunchedLineZPos, 2f));
+        controller.BallLaunched(ball);
+        Assert.True(lane.RunUntil(() => ball.transform.position.Z > lane.Lane.endZPos, 20f), "the ball never left the lane");
+        lane.Run(1f);
+        Assert.True(lane.RunUntil(lane.PinSetter.IsPinActivityFinished, 5f), "the pins never settled");
+        controller.FinishThrow(throwInfo);
+        Assert.Equal("", lane.PinSetter.RemainingPinLayout!.ToString());
+        return throwInfo;
+    }
+
+    private IEnumerable<Rigidbody> Bodies => lane.PinSetter.pins.Values.Select(p => p.Body).Append(ball.Body);
+
+    /// <summary>Where every pin and the ball are and how they move (the pins in the pit are still rolling).</summary>
+    private Dictionary<string, (Vector3 position, Quaternion rotation, Vector3 velocity)> State() =>
+        Bodies.ToDictionary(b => b.name, b => (b.transform.position, b.transform.rotation, b.velocity));
+
+    [Fact]
+    public void AStrikeReplayShowsTheRackStandingAgainAndSkippingPutsEveryPieceBackAsItWas()
+    {
+        var throwInfo = Strike();
+        var afterThrow = State();
+        var headPin = lane.Pin(1);
+        Assert.True(controller.CanPlayActionReplayForThrow(eActionReplayType.Strike, throwInfo));
+
+        controller.PlayActionReplayForThrow(eActionReplayType.Strike, throwInfo, null);
+        lane.Run(0.5f);
+
+        Assert.True(controller.IsPlayingReplay);
+        Assert.False(headPin.isToppledOver());
+        Assert.True(ball.transform.position.Z < 0f);
+        Assert.True(headPin.Body.isKinematic);
+
+        controller.OnSubmit();
+
+        Assert.False(controller.IsPlayingReplay);
+        Assert.Equal(afterThrow, State());
+        Assert.All(Bodies, b => Assert.False(b.isKinematic));
+        Assert.All(Bodies, b => Assert.True(b.detectCollisions));
+    }
+}
+
