@@ -314,6 +314,28 @@ public class TouchPlayerControllerTests
             * TouchThrowFixture.SpeedOfSweep(25f, 5), f.Ball.Body.velocity.Z, 2);
     }
 
+    [Fact]
+    public void When_time_runs_out_mid_swing_the_finger_can_no_longer_throw_and_the_next_throw_starts_in_hand()
+    {
+        var f = new TouchThrowFixture();
+        f.PickUpAndDrawBack(540f);
+        f.SwingUp(540f, 120f, 4);
+        f.Bowler.FailedToLaunchBallInTime();
+        f.SwingUp(540f, 120f, 10);
+        f.Up();
+
+        Assert.Equal(ePlayerState.PinsToppled, f.Bowler.state);
+        Assert.True(f.Ball.Body.isKinematic);
+        Assert.Same(f.Bowler.transform, f.Ball.transform.parent);
+
+        f.Bowler.FinishThrow();
+        f.Bowler.NewThrow(new PinLayout("1,2,3,4,5,6,7,8,9,10", 10));
+        f.Bowler.StartThrow();
+        Assert.Equal(ePlayerState.Look, f.Bowler.state);
+        Assert.Equal(BallInHand, f.Ball.transform.localPosition, new Vector3Comparer(1e-5f));
+        Assert.True(f.Bowler.inputGuide!.activeSelf);
+    }
+
     private static float Yaw(TouchThrowFixture f)
     {
         var y = f.Bowler.transform.localEulerAngles.Y;
