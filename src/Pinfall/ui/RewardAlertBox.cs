@@ -10,7 +10,7 @@ public abstract class RewardAlertBox : Behaviour, IAlertBoxAnimationTarget
     public Text titleLabel = null!;
     public Action? completionCallback;
 
-    private bool holdsFreeze;
+    private readonly AlertBoxFreeze freeze = new();
     private bool dismissing;
     private bool completed;
 
@@ -62,25 +62,9 @@ public abstract class RewardAlertBox : Behaviour, IAlertBoxAnimationTarget
         }
     }
 
-    private void OnWillShowAlertBox()
-    {
-        if (!holdsFreeze)
-        {
-            holdsFreeze = true;
-            TimeScaleController.IncrementFreezeCount();
-        }
-    }
+    private void OnWillShowAlertBox() => freeze.Hold();
 
-    private void OnDidHideAlertBox() => ReleaseFreeze();
+    private void OnDidHideAlertBox() => freeze.Release();
 
-    protected override void OnDestroy() => ReleaseFreeze();
-
-    private void ReleaseFreeze()
-    {
-        if (holdsFreeze)
-        {
-            holdsFreeze = false;
-            TimeScaleController.DecrementFreezeCount();
-        }
-    }
+    protected override void OnDestroy() => freeze.Release();
 }

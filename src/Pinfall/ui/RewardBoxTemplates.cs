@@ -14,12 +14,8 @@ internal static class RewardBoxTemplates
 
     public static void BuildIcon()
     {
-        var (root, background, contents) = AlertBoxTemplates.Frame(eSceneID.UIObject_IconAlertBox, new Vector2(640f, 560f));
+        var (root, box, contents) = Frame<IconAlertBox>(eSceneID.UIObject_IconAlertBox, new Vector2(640f, 560f));
         root.layer = IconLayer;
-        var box = root.AddComponent<IconAlertBox>();
-        box.background = background;
-        box.contents = contents;
-        box.titleLabel = Label(contents, "Title", Centre, new Vector2(0f, 230f), new Vector2(600f, 60f), "", 36);
         box.bodyLabel = Label(contents, "Body", Centre, new Vector2(0f, -120f), new Vector2(600f, 60f), "", 28);
         var window = Element(contents, "Icon", Centre, new Vector2(0f, 50f), new Vector2(256f, 256f));
         box.iconImage = window.gameObject.AddComponent<RawImage>();
@@ -37,16 +33,11 @@ internal static class RewardBoxTemplates
         box.iconCamera.targetTexture = box.iconImage.texture;
         box.iconCamera.fieldOfView = 30f;
         box.iconCamera.backgroundColor = Color.clear;
-        root.AddComponent<AlertBoxUIControl>();
     }
 
     public static void BuildRanking()
     {
-        var (root, background, contents) = AlertBoxTemplates.Frame(eSceneID.UIObject_RankingAlertBox, new Vector2(720f, 400f));
-        var box = root.AddComponent<RankingAlertBox>();
-        box.background = background;
-        box.contents = contents;
-        box.titleLabel = Label(contents, "Title", Centre, new Vector2(0f, 150f), new Vector2(680f, 60f), "", 36);
+        var (_, box, contents) = Frame<RankingAlertBox>(eSceneID.UIObject_RankingAlertBox, new Vector2(720f, 400f));
         box.bodyLabel = Label(contents, "Body", Centre, new Vector2(0f, 80f), new Vector2(680f, 50f), "", 30);
         var row = Element(contents, "Ranking Stars", Centre, new Vector2(0f, -20f), new Vector2(640f, 72f));
         var count = eRank.Legend.TotalStars();
@@ -62,20 +53,26 @@ internal static class RewardBoxTemplates
             twinkle.enabled = false;
         }
         (box.button, box.buttonLabel) = PushButton(contents, "Button", new Vector2(0f, -140f), "OK", box.Dismiss);
-        root.AddComponent<AlertBoxUIControl>();
     }
 
     public static void BuildAchievements()
     {
-        var (root, background, contents) = AlertBoxTemplates.Frame(eSceneID.UIObject_AchievementsAlertBox, new Vector2(720f, 620f));
-        var box = root.AddComponent<CardAlertBox>();
-        box.background = background;
-        box.contents = contents;
-        box.titleLabel = Label(contents, "Title", Centre, new Vector2(0f, 270f), new Vector2(680f, 60f), "", 36);
+        var (_, box, contents) = Frame<CardAlertBox>(eSceneID.UIObject_AchievementsAlertBox, new Vector2(720f, 620f));
         box.card = AchievementsCard.Build(contents, new Vector2(660f, 420f));
         box.card.transform.localPosition = new Vector3(0f, 20f, 0f);
         (box.doneButton, _) = PushButton(contents, "Done Button", new Vector2(0f, -250f), "Done", box.Dismiss);
+    }
+
+    /// <summary>The box's root, dimming and panel, with its title along the panel's top.</summary>
+    private static (GameObject root, T box, RectTransform contents) Frame<T>(eSceneID template, Vector2 panelSize) where T : RewardAlertBox, new()
+    {
+        var (root, background, contents) = AlertBoxTemplates.Frame(template, panelSize);
+        var box = root.AddComponent<T>();
+        box.background = background;
+        box.contents = contents;
+        box.titleLabel = Label(contents, "Title", Centre, new Vector2(0f, panelSize.Y / 2f - 50f), new Vector2(panelSize.X - 40f, 60f), "", 36);
         root.AddComponent<AlertBoxUIControl>();
+        return (root, box, contents);
     }
 
     private static AnimatorController BuildTwinkle()

@@ -29,7 +29,7 @@ public sealed class StandardAlertBox : Behaviour, IAlertBoxAnimationTarget
     public bool autoDismiss = true;
     public bool pauseTime = true;
 
-    private bool holdsFreeze;
+    private readonly AlertBoxFreeze freeze = new();
     private bool dismissing;
 
     /// <summary>True once the box has begun to go away; presses after that are ignored.</summary>
@@ -198,24 +198,14 @@ public sealed class StandardAlertBox : Behaviour, IAlertBoxAnimationTarget
 
     private void OnWillShowAlertBox()
     {
-        if (pauseTime && !holdsFreeze)
+        if (pauseTime)
         {
-            holdsFreeze = true;
-            TimeScaleController.IncrementFreezeCount();
+            freeze.Hold();
         }
     }
 
-    private void OnDidHideAlertBox() => ReleaseFreeze();
+    private void OnDidHideAlertBox() => freeze.Release();
 
     // A box torn down with its scene before it hid must not leave game time frozen.
-    protected override void OnDestroy() => ReleaseFreeze();
-
-    private void ReleaseFreeze()
-    {
-        if (holdsFreeze)
-        {
-            holdsFreeze = false;
-            TimeScaleController.DecrementFreezeCount();
-        }
-    }
+    protected override void OnDestroy() => freeze.Release();
 }
