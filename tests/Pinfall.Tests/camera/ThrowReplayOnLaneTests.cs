@@ -13,16 +13,9 @@ public class ThrowReplayOnLaneTests
 
     public ThrowReplayOnLaneTests()
     {
-        controller = lane.Lane.GetComponent<KelvoActionReplayController>() ?? lane.Lane.gameObject.AddComponent<KelvoActionReplayController>();
+        controller = lane.Lane.actionReplayController!;
         lane.Rack();
         ball = lane.Ball(x: 0.37f);
-        foreach (var piece in lane.PinSetter.pins.Values.Select(p => p.gameObject).Append(ball.gameObject))
-        {
-            if (piece.GetComponent<KelvoActionReplayObject>() == null)
-            {
-                piece.AddComponent<KelvoActionReplayObject>();
-            }
-        }
     }
 
     private PlayerThrowInfo Strike()
@@ -55,6 +48,9 @@ public class ThrowReplayOnLaneTests
         var afterThrow = State();
         var headPin = lane.Pin(1);
         Assert.True(controller.CanPlayActionReplayForThrow(eActionReplayType.Strike, throwInfo));
+        var sounds = controller.sequenceDict[throwInfo.replaySequenceGUID!].sfxObjects.Select(s => s.identifier).ToHashSet();
+        Assert.Contains("tenpin_ball-ball_rolling", sounds);
+        Assert.Contains(sounds, s => s.EndsWith("-ball_to_pin"));
 
         controller.PlayActionReplayForThrow(eActionReplayType.Strike, throwInfo, null);
         lane.Run(0.5f);
