@@ -56,7 +56,8 @@ public class BallController : Behaviour
         Time.fixedDeltaTime = NormalPhysicsStep;
         Body.collisionDetectionMode = CollisionDetectionMode.Discrete;
         Body.isKinematic = true;
-        Body.detectCollisions = true;
+        // A ball that only mirrors the other device's follows it and touches nothing.
+        Body.detectCollisions = !LaneNetwork.IsMirror(gameObject);
         isBowling = false;
         oilCoating = 0f;
     }

@@ -57,12 +57,13 @@ public class PinController : Behaviour
         Body.centerOfMass = centreOfGravity;
     }
 
-    /// <summary>Back on its spot, upright and still, simulated again.</summary>
+    /// <summary>Back on its spot, upright and still: simulated again, or on a mirrored lane moved only by the network.</summary>
     public void Reset()
     {
-        Body.isKinematic = false;
+        var mirror = LaneNetwork.IsMirror(gameObject);
         Body.collisionDetectionMode = CollisionDetectionMode.Discrete;
-        Body.detectCollisions = true;
+        Body.isKinematic = mirror;
+        Body.detectCollisions = !mirror;
         Body.velocity = Vector3.Zero;
         Body.angularVelocity = Vector3.Zero;
         transform.localPosition = layoutPos;

@@ -92,6 +92,12 @@ public class PinSetter : Behaviour
             pin.Reset();
             pin.gameObject.SetActive(layout.Contains(number));
         }
+        RemoteCalls.ToNetworkCopies(gameObject, nameof(ArrangePins), false, layout);
+        if (LaneNetwork.IsMirror(gameObject))
+        {
+            // The owner's pins come over the network; a mirror only shows them.
+            return;
+        }
         var required = NewPinNumbersRequired(layout);
         if (required.Length > 0)
         {
@@ -126,6 +132,11 @@ public class PinSetter : Behaviour
             }
             var go = model.Template.Instantiate(transform);
             go.name = number.Name();
+            if (viewIDs != null)
+            {
+                // A mirrored lane records no replays.
+                DestroyImmediate(go.GetComponent<KelvoActionReplayObject>());
+            }
             var pin = go.GetComponent<PinController>()!;
             pin.layoutPos = LayoutPosForPinNumber(number, pin.height);
             pins[number] = pin;

@@ -142,18 +142,25 @@ public class PinSetterTests
         Assert.Equal("1,2,3,4,6,8,9,10", lane.PinSetter.RemainingPinLayout!.ToString());
     }
 
-    [Fact]
-    public void ARackStandsStillOnTheDeckAndThenNothingMoreCanFall()
+    [Theory]
+    [InlineData(ePinType.Standard)]
+    [InlineData(ePinType.Glass)]
+    [InlineData(ePinType.KingPin)]
+    [InlineData(ePinType.DuckPin)]
+    [InlineData(ePinType.RubberBandDuckPin)]
+    [InlineData(ePinType.CandlePin)]
+    public void ARackOfEveryMakeStandsStillOnTheDeckAndThenNothingMoreCanFall(ePinType type)
     {
         var lane = new LaneFixture();
-        lane.Rack();
+        lane.PinSetter.ArrangePins(new PinLayout(type, 10, 10));
         Assert.False(lane.PinSetter.IsPinActivityFinished());
 
         Assert.True(lane.RunUntil(lane.PinSetter.IsPinActivityFinished, 5f));
 
         Assert.Equal("", lane.PinSetter.ToppledPinLayout!.ToString());
-        Assert.All(Enumerable.Range(1, 10), n => Assert.True(
-            Vector3.Distance(lane.Pin(n).layoutPos, lane.Pin(n).transform.localPosition) < 0.005f, $"pin {n} moved"));
+        Assert.All(lane.PinSetter.pins.Values, pin => Assert.True(
+            Vector3.Distance(pin.layoutPos, pin.transform.localPosition) < 0.005f, $"{pin.name} moved"));
+        Assert.All(lane.PinSetter.pins.Values, pin => Assert.Equal(type, pin.type));
     }
 
     [Fact]
