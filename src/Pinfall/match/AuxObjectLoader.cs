@@ -44,6 +44,23 @@ public sealed class AuxObjectLoader : Behaviour
         return true;
     }
 
+    // Gone with its scene before the piece arrived: the piece must not turn up unowned in the next scene.
+    protected override void OnDestroy()
+    {
+        if (status != eStatus.Loading || operation == null)
+        {
+            return;
+        }
+        status = eStatus.Failed;
+        operation.completed += op =>
+        {
+            if (op.scene is { isLoaded: true } orphan)
+            {
+                SceneManager.UnloadSceneAsync(orphan);
+            }
+        };
+    }
+
     protected override void Update()
     {
         if (status != eStatus.Loading || operation is not { isDone: true })

@@ -83,4 +83,31 @@ public class AuxObjectLoaderTests
         Assert.Null(engine.Scenes.GetSceneByName(sceneName));
         Assert.Equal("Alley", engine.activeScene.name);
     }
+
+    private sealed class LeavesAtOnce : Behaviour
+    {
+        public List<GameObject> handed = [];
+
+        protected override void Update()
+        {
+            if (Time.frameCount == 1)
+            {
+                SceneManager.LoadScene("Menu");
+                AuxObjectLoader.LoadObject("UIObject_MC", handed.Add);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_piece_asked_for_just_as_its_scene_is_left_does_not_turn_up_in_the_next()
+    {
+        var engine = WithPieces([]);
+        engine.Scenes.Register("Menu", _ => new GameObject("Carousel"));
+        var leaving = new GameObject("Leaving").AddComponent<LeavesAtOnce>();
+        engine.Run(3);
+        Assert.Equal("Menu", engine.activeScene.name);
+        Assert.Empty(leaving.handed);
+        Assert.Null(engine.Scenes.GetSceneByName("UIObject_MC"));
+        Assert.Null(GameObject.Find("MC"));
+    }
 }

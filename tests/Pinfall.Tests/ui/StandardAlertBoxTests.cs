@@ -217,10 +217,10 @@ public class StandardAlertBoxTests
     public void The_resume_and_privacy_boxes_bring_their_own_texts()
     {
         var screen = new AlertBoxScreen();
-        StandardAlertBox.PrivacyPolicyAddress = "https://example.org/privacy";
         StandardAlertBox.ShowPrivacyPolicy(null);
         var privacy = screen.Loaded<StandardAlertBox>();
-        Assert.Equal("https://example.org/privacy", privacy.bodyLabel!.text);
+        Assert.Equal(StandardAlertBox.PrivacyPolicyAddress, privacy.bodyLabel!.text);
+        Assert.StartsWith("https://", privacy.bodyLabel.text);
         Assert.True(privacy.autoDismiss);
         EngineObject.DestroyImmediate(privacy.gameObject);
 
