@@ -17,4 +17,18 @@ public static class ePlayResultExtension
         ePlayResult.Forfeited => -1,
         _ => 0,
     };
+
+    /// <summary>The result as the results screens show it; "" for a player still playing.</summary>
+    public static string Name(this ePlayResult result) => result switch
+    {
+        ePlayResult.Winner => "Winner",
+        ePlayResult.SecondPlace => "2nd",
+        ePlayResult.ThirdPlace => "3rd",
+        ePlayResult.FourthPlace => "4th",
+        ePlayResult.Loser => "Loser",
+        ePlayResult.Draw => "Draw",
+        ePlayResult.Done => "Finished",
+        ePlayResult.Forfeited => "Forfeited",
+        _ => "",
+    };
 }
