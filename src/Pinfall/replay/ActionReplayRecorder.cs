@@ -20,7 +20,6 @@ public class ActionReplayRecorder : Behaviour
 
     private float captureFrameRate = 15f;
     private readonly List<(IActionReplayObject obj, DataRange range)> recorded = new();
-    private readonly List<AudioSource> audioSources = new();
     private readonly ActionReplayRecordBuffer recordBuffer = new();
 
     public float CaptureFrameRate
@@ -39,8 +38,6 @@ public class ActionReplayRecorder : Behaviour
         this.sequence = sequence;
         isRecording = true;
         timeInterval = sequence.Duration;
-        this.audioSources.Clear();
-        this.audioSources.AddRange(audioSources);
         LayOutFrameData(sequence, objects);
         // Sounds already playing (the ball rolling) record themselves, so the replay starts with them.
         foreach (var carrier in audioSources.Select(s => s.gameObject).Distinct())
@@ -79,7 +76,6 @@ public class ActionReplayRecorder : Behaviour
         RecordKeyFrame(timeInterval);
         sequence.isComplete = true;
         recorded.Clear();
-        audioSources.Clear();
     }
 
     /// <summary>Notes a sound started now; one too quiet to hear is left out.</summary>
