@@ -106,6 +106,12 @@ public class PlayerController : Behaviour
     {
         laneController = lane;
         transform.SetParent(lane.transform);
+        // The lane's umpire plays this device's bowlers; another device's lane has none here.
+        var umpire = lane.GetComponentInChildren<BaseUmpire>(true);
+        if (umpire != null && !umpire.bowlers.Contains(this))
+        {
+            umpire.bowlers.Add(this);
+        }
     }
 
     /// <summary>Back to the start: behind the foul line, upright, facing down the lane, ball in hand.</summary>

@@ -1,0 +1,188 @@
+using Kelvo;
+
+namespace Pinfall.Tests.Rules;
+
+/// <summary>The game controller's side of the umpire: the match's bowlers, the announcer, and the game-over calls with their game time.</summary>
+internal sealed class FakeGameController : Behaviour, iGameController
+{
+    public readonly Dictionary<int, PlayerController> bowlersByNumber = new();
+    public readonly List<(float delay, float at)> finished = new();
+    public MC? announcer;
+
+    IReadOnlyDictionary<int, PlayerController> iGameController.bowlers => bowlersByNumber;
+
+    MC? iGameController.mc => announcer;
+
+    public void FinishedPlayingGame(float delay) => finished.Add((delay, Time.time));
+}
+
+/// <summary>The running tournament as the umpire sees it: the match, and a count of auto-saves with the throws finished at each.</summary>
+internal sealed class FakeTournamentController : Behaviour, iTournamentController
+{
+    public MatchState? match;
+    public readonly List<int> autoSaves = new();
+
+    public MatchState? CurrentMatchState() => match;
+
+    public void AutoSaveImmediately() =>
+        autoSaves.Add(match?.matchInfos.Sum(m => m.games.Sum(g => g.AllThrows().Count(t => t.IsThrowFinished()))) ?? 0);
+}
+
+/// <summary>Writes down what the umpire told the camera director, as "StartFrame Player 1".</summary>
+internal sealed class FakeCameraDirector : Behaviour, iCameraDirector
+{
+    public readonly List<string> calls = new();
+
+    public void StartFrame(PlayerController bowler) => calls.Add("StartFrame " + bowler.name);
+
+    public void StartThrow(PlayerController bowler) => calls.Add("StartThrow " + bowler.name);
+
+    public void FinishThrow(PlayerController bowler) => calls.Add("FinishThrow " + bowler.name);
+
+    public void ConfigureGameUI(MatchState match, int playerNumber) => calls.Add("ConfigureGameUI " + playerNumber);
+}
+
+/// <summary>An automatic bowler that changes line every ball, from a list of (standing board, aiming board, spin).</summary>
+internal sealed class LineBowler : RobotPlayer
+{
+    public (int board, int target, int spin)[] lines = [(10, 10, 200)];
+    public int thrown;
+
+    public override void NewThrow(PinLayout startingPinLayout)
+    {
+        base.NewThrow(startingPinLayout);
+        var line = lines[thrown++ % lines.Length];
+        (standingBoard, aimingBoard, spinSpeedRPM, throwSpeed) = (line.board, line.target, line.spin, 8f);
+    }
+}
+
+/// <summary>
+/// An alley headless: a real lane with its pin setter, replay controller and umpire, the announcer,
+/// automatic bowlers for every player of the match, and fakes of the game controller, tournament
+/// controller and camera director.
+/// </summary>
+internal sealed class UmpireAlley
+{
+    public const double Frame = 1.0 / 60.0;
+
+    public UmpireAlley(MatchState match, bool autoBowl = true)
+    {
+        Match = match;
+        Engine = new Engine();
+        Engine.Display.SetSize(1280, 720);
+        Input = new ScriptedInput();
+        Engine.Input.Source = Input;
+        AlertBoxTemplates.Register(Engine.Scenes);
+        Engine.Scenes.Register("Alley", _ => new GameObject("Alley"));
+        Engine.Scenes.Load("Alley");
+
+        Tournament = Tagged<FakeTournamentController>("Tournament Controller", iTournamentController.Tag);
+        Tournament.match = match;
+        Camera = Tagged<FakeCameraDirector>("Camera Director", iCameraDirector.Tag);
+        Game = Tagged<FakeGameController>("Game Controller", "GameController");
+        Announcer = AnnouncerTemplate.Build();
+        Game.announcer = Announcer;
+
+        Lane = LaneTemplate.Template.Instantiate().GetComponent<LaneController>()!;
+        PinSetter = Lane.GetComponentInChildren<PinSetter>()!;
+        Replay = Lane.gameObject.AddComponent<KelvoActionReplayController>();
+        Umpire = BaseUmpire.CreateUmpireForGameRules(match.gameRules)!;
+        Umpire.transform.SetParent(Lane.transform);
+        Umpire.gameController = Game;
+        Umpire.actionReplayController = Replay;
+        Umpire.laneController = Lane;
+        Umpire.pinSetter = PinSetter;
+
+        for (var i = 0; i < match.matchInfos.Length; i++)
+        {
+            var go = new GameObject("Player " + (i + 1));
+            go.SetActive(false);
+            var bowler = go.AddComponent<LineBowler>();
+            bowler.ballID = PlayerController.BallIDsFor(match.gameRules, i + 1, [bowler.ballID])[0];
+            bowler.autoBowl = autoBowl;
+            go.SetActive(true);
+            bowler.playerNumber = i + 1;
+            bowler.matchInfo = match.matchInfos[i];
+            bowler.AssignLane(Lane);
+            Game.bowlersByNumber[i + 1] = bowler;
+            Bowlers.Add(bowler);
+        }
+        Engine.Tick(0);
+    }
+
+    public MatchState Match { get; }
+
+    public Engine Engine { get; }
+
+    public ScriptedInput Input { get; }
+
+    public FakeTournamentController Tournament { get; }
+
+    public FakeCameraDirector Camera { get; }
+
+    public FakeGameController Game { get; }
+
+    public MC Announcer { get; }
+
+    public LaneController Lane { get; }
+
+    public PinSetter PinSetter { get; }
+
+    public KelvoActionReplayController Replay { get; }
+
+    public BaseUmpire Umpire { get; }
+
+    public List<LineBowler> Bowlers { get; } = new();
+
+    public static MatchState NewMatch(eGameRules rules, int players = 1, int frames = 10, eGameType type = eGameType.OpenPlay) => new()
+    {
+        gameRules = rules,
+        gameType = players > 1 && type == eGameType.OpenPlay ? eGameType.MultiPlayer_HotSwap : type,
+        totalFrames = frames,
+        matchInfos = Enumerable.Range(0, players).Select(_ => new PlayerMatchInfo()).ToArray(),
+    };
+
+    public void Start()
+    {
+        Umpire.PrepareNewGame();
+        Umpire.StartGame();
+    }
+
+    /// <summary>Runs frames until the condition holds or that much game time has passed; true if it held.</summary>
+    public bool RunUntil(Func<bool> done, double seconds)
+    {
+        var until = Engine.Clock.unscaledTimeAsDouble + seconds;
+        while (!done())
+        {
+            if (Engine.Clock.unscaledTimeAsDouble > until)
+            {
+                return false;
+            }
+            Engine.Tick(Frame);
+        }
+        return true;
+    }
+
+    public void Run(double seconds) => Engine.RunFor(seconds, Frame);
+
+    /// <summary>Plays until the umpire reports the game over, failing if it does not within the time.</summary>
+    public void PlayToEnd(double seconds)
+    {
+        Assert.True(RunUntil(() => Game.finished.Count > 0, seconds), "the game never finished");
+    }
+
+    public (string main, string sub)? General => Showing(Announcer.generalLabel!);
+
+    public (string main, string sub)? Score => Showing(Announcer.scoreLabel!);
+
+    private static (string main, string sub)? Showing(MCLabel label) =>
+        label.gameObject.activeSelf ? (label.text!.text, label.subText!.text) : null;
+
+    private static T Tagged<T>(string name, string tag) where T : Component, new() =>
+        new GameObject(name) { tag = tag }.AddComponent<T>();
+
+    /// <summary>The frames of a player's last game as marks, "X", "7/", "9-"…</summary>
+    public static string Marks(PlayerMatchInfo player) => string.Join(" ", player.LastGame!.frames.Select(frame =>
+        string.Concat(Enumerable.Range(1, frame.throws.Count).Select(frame.PointsDescriptionForThrowNumber))));
+
+}
