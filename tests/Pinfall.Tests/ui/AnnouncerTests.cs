@@ -312,4 +312,28 @@ public class AnnouncerTests
             Assert.False(notice.activeSelf);
         }
     }
+
+    [Fact]
+    public void The_announcer_takes_the_success_quotes_of_the_match_being_played_when_it_starts()
+    {
+        var match = new MatchState { mcSuccesQuotes = ["Clean!", "Sharp!"] };
+        MC.currentMatchState = () => match;
+        try
+        {
+            var announcer = new Announcer();
+            Assert.Equal(["Clean!", "Sharp!"], announcer.mc.successQuotes);
+            match.mcSuccesQuotes.Add("Later");
+            Assert.Equal(2, announcer.mc.successQuotes.Count);
+        }
+        finally
+        {
+            MC.currentMatchState = null;
+        }
+
+        // With no quotes at all a cleared frame is still called.
+        var bare = new Announcer();
+        var game = new ScoredGame(eGameRules.MiniGame, attempts: 1).Frame("7").ChallengeBall();
+        bare.mc.PinNumbersToppled(Bowler(Name, game.Player));
+        Assert.Equal(("FRAME CLEAR!", ""), bare.Score);
+    }
 }
