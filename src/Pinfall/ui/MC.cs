@@ -29,12 +29,6 @@ public sealed class MC : Behaviour
 
     public AudioClip? throwTimerSFX;
 
-    /// <summary>
-    /// Where the announcer finds the match being played when it starts, for its success quotes.
-    /// The owner of the running tournament sets it; without one the quotes stay as they are.
-    /// </summary>
-    public static Func<MatchState?>? currentMatchState;
-
     private AudioSource? audioSource;
 
     private AudioSource Audio => audioSource ??= GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
@@ -50,7 +44,8 @@ public sealed class MC : Behaviour
         generalLabel?.gameObject.SetActive(false);
         scoreLabel?.gameObject.SetActive(false);
         achievementLabel?.gameObject.SetActive(false);
-        if (currentMatchState?.Invoke() is { } match)
+        var tournament = GameObject.FindWithTag(iTournamentController.Tag)?.GetComponent<iTournamentController>();
+        if (tournament?.CurrentMatchState() is { } match)
         {
             successQuotes = [.. match.mcSuccesQuotes];
         }

@@ -316,24 +316,30 @@ public class AnnouncerTests
     [Fact]
     public void The_announcer_takes_the_success_quotes_of_the_match_being_played_when_it_starts()
     {
+        var engine = new Engine();
         var match = new MatchState { mcSuccesQuotes = ["Clean!", "Sharp!"] };
-        MC.currentMatchState = () => match;
-        try
-        {
-            var announcer = new Announcer();
-            Assert.Equal(["Clean!", "Sharp!"], announcer.mc.successQuotes);
-            match.mcSuccesQuotes.Add("Later");
-            Assert.Equal(2, announcer.mc.successQuotes.Count);
-        }
-        finally
-        {
-            MC.currentMatchState = null;
-        }
+        new GameObject("Tournament") { tag = iTournamentController.Tag }.AddComponent<Tournament>().match = match;
+        var mc = AnnouncerTemplate.Build();
+        engine.Tick(1.0 / 60.0);
+        Assert.Equal(["Clean!", "Sharp!"], mc.successQuotes);
+        match.mcSuccesQuotes.Add("Later");
+        Assert.Equal(2, mc.successQuotes.Count);
 
-        // With no quotes at all a cleared frame is still called.
+        // With no tournament and no quotes at all a cleared frame is still called.
         var bare = new Announcer();
         var game = new ScoredGame(eGameRules.MiniGame, attempts: 1).Frame("7").ChallengeBall();
         bare.mc.PinNumbersToppled(Bowler(Name, game.Player));
         Assert.Equal(("FRAME CLEAR!", ""), bare.Score);
+    }
+
+    private sealed class Tournament : Behaviour, iTournamentController
+    {
+        public MatchState? match;
+
+        public MatchState? CurrentMatchState() => match;
+
+        public void AutoSaveImmediately()
+        {
+        }
     }
 }
