@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Diagnostics;
 using Kelvo;
 
@@ -11,18 +10,10 @@ public sealed class ThrowSimulator
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
-    // The umpire's limits: the ball's run down the lane, the first look at the pins, their settling, the last wait.
-    private const float BallRollingTimeLimit = 20f;
-    private const float PinCheckingMinTimeLimit = 1f;
-    private const float PinCheckingMaxTimeLimit = 5f;
-    private const float PinCheckingInterval = 0.1f;
-    private const float ReadToppledDelay = 0.5f;
-
     // A ball too slow to pass the launch line would hold the umpire until the throw timer; here it ends the throw.
     private const float LaunchTimeLimit = 20f;
 
     private readonly float houseWetAmount, houseMediumAmount, houseDryAmount;
-    private bool gutterBall;
 
     public ThrowSimulator(eGameRules rules)
     {
@@ -38,6 +29,12 @@ public sealed class ThrowSimulator
         Bowler.ballID = PlayerController.BallIDsFor(rules, 1, [Bowler.ballID])[0];
         Bowler.autoBowl = true;
         bowler.SetActive(true);
+
+        var umpire = new GameObject("Throw Umpire") { tag = BaseUmpire.Tag };
+        umpire.transform.SetParent(Lane.transform);
+        Umpire = umpire.AddComponent<ThrowUmpire>();
+        Umpire.laneController = Lane;
+        Umpire.pinSetter = PinSetter;
         Bowler.AssignLane(Lane);
     }
 
@@ -50,6 +47,8 @@ public sealed class ThrowSimulator
     public PinSetter PinSetter { get; }
 
     public RobotPlayer Bowler { get; }
+
+    public ThrowUmpire Umpire { get; }
 
     /// <summary>The full rack of the rule set; for the mega lane, the triangle of that frame.</summary>
     public PinLayout RackFor(int megaLaneFrame)
@@ -85,7 +84,7 @@ public sealed class ThrowSimulator
         if (Bowler.matchInfo.LastGame == null)
         {
             Bowler.NewGame(new PlayerGameInfo(Rules, 10, eLevel.NA));
-            Bowler.StartTurn();
+            Umpire.ActiveBowler = Bowler;
         }
         var rack = RackFor(setup.frame);
         PinSetter.ArrangePins(rack);
@@ -96,7 +95,8 @@ public sealed class ThrowSimulator
         Bowler.PinNumbersToppledOver(toppled);
         var remaining = PinSetter.RemainingPinLayout!;
         Bowler.FinishThrow();
-        return new SimulatedThrow(setup, toppled, remaining, gutterBall, setup.speed,
+        var gutter = Bowler.matchInfo.LastThrow!.ballLandedInGutter;
+        return new SimulatedThrow(setup, toppled, remaining, gutter, setup.speed,
             tracker.speedAtHeadPin, tracker.entryAngleDeg, tracker.boardAtHeadPin, tracker.rollStartZ,
             Engine.Clock.timeAsDouble - start, clock.Elapsed.TotalMilliseconds);
     }
@@ -110,68 +110,27 @@ public sealed class ThrowSimulator
         var ball = Bowler.ball!;
         var tracker = new BallTracker(ball, Lane, HeadPinZ(), HeadPinRadius());
         Engine.AddFixedStepListener(tracker);
-        gutterBall = false;
-        // Every lane's gutters are heard by every listener; only this lane's count.
-        LaneGutters.BallLandedInGutter += HeardGutterBall;
         try
         {
+            var started = Engine.Clock.timeAsDouble;
+            var launched = false;
             Bowler.StartThrow();
-            var routine = Engine.StartRoutine(WaitForEndOfThrow(ball));
-            while (routine.IsRunning)
+            var watching = Umpire.StartCoroutine(Umpire.WatchThrow(Bowler, ball));
+            while (watching.IsRunning)
             {
                 Engine.Tick(FrameSeconds);
+                launched |= Lane.transform.InverseTransformPoint(ball.transform.position).Z >= Lane.LaunchedLineZPos;
+                if (!launched && Engine.Clock.timeAsDouble - started > LaunchTimeLimit)
+                {
+                    Umpire.StopCoroutine(watching);
+                }
             }
         }
         finally
         {
-            LaneGutters.BallLandedInGutter -= HeardGutterBall;
             Engine.RemoveFixedStepListener(tracker);
         }
         return tracker;
-    }
-
-    private void HeardGutterBall(object? sender, EventArgs e) => gutterBall |= (sender as LaneGutters)?.Lane == Lane;
-
-    /// <summary>A gutter ball was heard on this lane during the last throw.</summary>
-    public bool GutterBallInLastThrow => gutterBall;
-
-    private IEnumerator WaitForEndOfThrow(BallController ball)
-    {
-        var started = Time.time;
-        var over = false;
-        var held = ball.transform.position;
-        while (ball.transform.position == held && !(over = Time.time - started > LaunchTimeLimit))
-        {
-            yield return null;
-        }
-        while (!over && ball.transform.position.Z < Lane.LaunchedLineZPos)
-        {
-            over = Time.time - started > LaunchTimeLimit;
-            yield return null;
-        }
-        var launched = Time.time;
-        while (!over && ball.transform.position.Z < Lane.endZPos)
-        {
-            if (Time.time - launched > BallRollingTimeLimit)
-            {
-                Log.Info("Time limit expired for ball to reach end of lane");
-                over = true;
-                break;
-            }
-            yield return new WaitForSeconds(PinCheckingInterval);
-        }
-        var reachedEnd = Time.time;
-        yield return new WaitForSeconds(PinCheckingMinTimeLimit);
-        while (!over && !PinSetter.IsPinActivityFinished())
-        {
-            if (Time.time - reachedEnd > PinCheckingMaxTimeLimit)
-            {
-                Log.Info("Time limit expired for checking toppled pins");
-                break;
-            }
-            yield return new WaitForSeconds(PinCheckingInterval);
-        }
-        yield return new WaitForSeconds(ReadToppledDelay);
     }
 
     private float HeadPinZ() =>

@@ -73,7 +73,7 @@ public class ThrowSimulatorTests
         (int board, int target, int spin)[] lines = [(10, 10, 200), (20, 20, 0), (14, 12, 150), (8, 8, 200), (25, 20, 300)];
 
         bowler.NewGame(game);
-        bowler.StartTurn();
+        sim.Umpire.ActiveBowler = bowler;
         var throws = 0;
         while (!GameRulesJudicator.IsClassicTenPinGameFinished(game, 10))
         {
