@@ -19,7 +19,8 @@ public sealed class ThrowSimulator
     {
         Rules = rules;
         Engine = new Engine();
-        Lane = LaneTemplate.Template.Instantiate().GetComponent<LaneController>()!;
+        var lane = rules == eGameRules.MegaLane ? LaneTemplate.MegaLaneTemplate : LaneTemplate.Template;
+        Lane = lane.Instantiate().GetComponent<LaneController>()!;
         PinSetter = Lane.GetComponentInChildren<PinSetter>()!;
         (houseWetAmount, houseMediumAmount, houseDryAmount) = (Lane.oilWetAmount, Lane.oilMediumAmount, Lane.oilDryAmount);
 

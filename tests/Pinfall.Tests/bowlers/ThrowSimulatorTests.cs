@@ -52,10 +52,11 @@ public class ThrowSimulatorTests
     }
 
     [Fact]
-    public void A_mega_lane_frame_is_a_triangle_of_that_many_rows()
+    public void A_mega_lane_frame_is_a_triangle_of_that_many_rows_on_a_lane_wide_enough_for_twenty()
     {
         var sim = new ThrowSimulator(eGameRules.MegaLane);
         Assert.Equal(15, sim.RackFor(5).TotalPins);
+        Assert.True(sim.Lane.width > 19 * sim.PinSetter.pinSpacing.X, $"{sim.Lane.width} m wide");
         var t = sim.Bowl(new SimulatedThrowSetup(eGameRules.MegaLane, 2, 20, 20, 8f, 0, null, false));
         Assert.Equal(3, t.toppled.TotalPins + t.remaining.TotalPins);
     }
