@@ -97,6 +97,8 @@ public static class LaneTemplate
 
         var header = Child(root, "Header", GameObject.Untagged, "lane_header");
         header.transform.localPosition = new Vector3(0f, 0.9f, KickbackStart + 0.5f);
+        header.GetComponent<MeshRenderer>()!.sharedMaterial = new Material("lane_header");
+        header.AddComponent<LaneHeader>();
 
         Child(root, "Pin Setter", GameObject.Untagged, null).AddComponent<PinSetter>();
     }

@@ -25,6 +25,32 @@ public class LaneLookTests
         Assert.NotNull(reflection.ReflectionCamera);
     }
 
+    private sealed class Tournament : Behaviour, iTournamentController
+    {
+        public MatchState? match;
+
+        public MatchState? CurrentMatchState() => match;
+
+        public void AutoSaveImmediately()
+        {
+        }
+    }
+
+    [Theory]
+    [InlineData("header_esports", "header_esports")]
+    [InlineData(null, "lane_header")]
+    public void TheHeaderWearsTheLookOfTheMatchBeingPlayed(string? look, string shown)
+    {
+        _ = new Engine();
+        new GameObject("Tournament") { tag = iTournamentController.Tag }.AddComponent<Tournament>().match = new MatchState { headerMaterial = look };
+        var lane = LaneTemplate.Template.Instantiate();
+        var header = lane.GetComponentInChildren<LaneHeader>()!.GetComponent<MeshRenderer>()!;
+
+        Engine.Current.Tick(0);
+
+        Assert.Equal(shown, header.sharedMaterial!.name);
+    }
+
     [Fact]
     public void SilhouettesShareOneFlatBlackLookWhileAnyExists()
     {
