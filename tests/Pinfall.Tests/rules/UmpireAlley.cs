@@ -175,8 +175,14 @@ internal sealed class UmpireAlley
 
     public (string main, string sub)? Score => Showing(Announcer.scoreLabel!);
 
-    private static (string main, string sub)? Showing(MCLabel label) =>
-        label.gameObject.activeSelf ? (label.text!.text, label.subText!.text) : null;
+    /// <summary>What a label shows or is fading in, none while it is hidden or fading out.</summary>
+    private static (string main, string sub)? Showing(MCLabel label)
+    {
+        var animation = label.GetComponent<Animation>()!;
+        var showing = animation.IsPlaying(label.showAnimation!.name)
+            || (label.GetComponent<CanvasGroup>()!.alpha > 0f && !animation.IsPlaying(label.hideAnimation!.name));
+        return label.gameObject.activeSelf && showing ? (label.text!.text, label.subText!.text) : null;
+    }
 
     private static T Tagged<T>(string name, string tag) where T : Component, new() =>
         new GameObject(name) { tag = tag }.AddComponent<T>();
