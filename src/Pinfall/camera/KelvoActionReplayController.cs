@@ -29,12 +29,16 @@ public class KelvoActionReplayController : Behaviour, ISubmitHandler
     public KelvoActionReplayControllerObserver? observer;
 
     private LaneController? laneController;
+    private iCameraDirector? cameraDirector;
     private KelvoActionReplayObject[]? replayObjects;
     private AudioSource[]? audioSources;
 
     public bool IsPlayingReplay => player.Status != eActionReplayPlayerStatus.Stopped;
 
     private LaneController? Lane => laneController ??= GetComponent<LaneController>();
+
+    private iCameraDirector? CameraDirector =>
+        cameraDirector ??= GameObject.FindWithTag(iCameraDirector.Tag)?.GetComponent<iCameraDirector>();
 
     private KelvoActionReplayObject[] ReplayObjects => replayObjects ??= GetComponentsInChildren<KelvoActionReplayObject>();
 
@@ -128,6 +132,7 @@ public class KelvoActionReplayController : Behaviour, ISubmitHandler
         }
         var speed = ThrowReplayTiming.Speed(type);
         player.PlaySequence(sequence, ReplayObjects, AudioSources, speed, ThrowReplayTiming.StartTime(type, sequence));
+        CameraDirector?.PlayActionReplay(type, speed);
     }
 
     public void RecordSFX(AudioSource audioSource) => recorder.RecordSFX(audioSource);

@@ -1,6 +1,9 @@
+using Kelvo;
+
 /// <summary>
 /// What an umpire tells the camera director of its alley, found on the scene object tagged
-/// "Camera Director": the moments of a turn, and the game panel to refresh for a challenge.
+/// "Camera Director": the moments of a turn, and the game panel to refresh for a challenge; and
+/// what the lane's replay controller tells it when a replay starts.
 /// </summary>
 public interface iCameraDirector
 {
@@ -14,4 +17,7 @@ public interface iCameraDirector
 
     /// <summary>Shows the match on the portrait game panel for that player.</summary>
     void ConfigureGameUI(MatchState match, int playerNumber);
+
+    /// <summary>Switches to the replay camera of that kind of replay, its moves at the replay's speed.</summary>
+    void PlayActionReplay(eActionReplayType type, float speed);
 }

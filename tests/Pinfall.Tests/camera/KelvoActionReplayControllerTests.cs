@@ -42,6 +42,30 @@ public class KelvoActionReplayControllerTests
         pin = pinObject.transform;
     }
 
+    /// <summary>Stands for the alley's camera director, noting the replays it is asked to show.</summary>
+    private sealed class ReplayDirector : Behaviour, iCameraDirector
+    {
+        public readonly List<(eActionReplayType type, float speed)> replays = new();
+
+        public void StartFrame(PlayerController bowler)
+        {
+        }
+
+        public void StartThrow(PlayerController bowler)
+        {
+        }
+
+        public void FinishThrow(PlayerController bowler)
+        {
+        }
+
+        public void ConfigureGameUI(MatchState match, int playerNumber)
+        {
+        }
+
+        public void PlayActionReplay(eActionReplayType type, float speed) => replays.Add((type, speed));
+    }
+
     private sealed class Observer(List<KelvoActionReplayController> finished) : KelvoActionReplayControllerObserver
     {
         public void ActionReplayPlaybackFinished(KelvoActionReplayController controller) => finished.Add(controller);
@@ -157,6 +181,7 @@ public class KelvoActionReplayControllerTests
     [Fact]
     public void ASplitReplayStartsJustBeforeThePinsAtAQuarterSpeedAndReplaysTheSoundsAtHalfPitch()
     {
+        var director = new GameObject("Camera Director") { tag = iCameraDirector.Tag }.AddComponent<ReplayDirector>();
         var throwInfo = Throw();
         var afterThrow = pin.localPosition;
         var sequence = controller.sequenceDict[throwInfo.replaySequenceGUID!];
@@ -166,6 +191,7 @@ public class KelvoActionReplayControllerTests
         Assert.True(controller.IsPlayingReplay);
         Assert.Equal(head - 0.3f, controller.player.playbackTimePos, 4);
         Assert.Equal(0.25f, controller.player.playbackSpeed);
+        Assert.Equal((eActionReplayType.Split, 0.25f), Assert.Single(director.replays));
         engine.Tick(Step);
 
         Assert.Equal(8f - 0.3f * 7.5f, BallZ, 0.2f);

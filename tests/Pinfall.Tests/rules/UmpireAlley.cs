@@ -40,6 +40,8 @@ internal sealed class FakeCameraDirector : Behaviour, iCameraDirector
     public void FinishThrow(PlayerController bowler) => calls.Add("FinishThrow " + bowler.name);
 
     public void ConfigureGameUI(MatchState match, int playerNumber) => calls.Add("ConfigureGameUI " + playerNumber);
+
+    public void PlayActionReplay(eActionReplayType type, float speed) => calls.Add($"PlayActionReplay {type} {speed}");
 }
 
 /// <summary>An automatic bowler that changes line every ball, from a list of (standing board, aiming board, spin).</summary>
