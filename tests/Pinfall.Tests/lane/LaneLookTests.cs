@@ -52,6 +52,21 @@ public class LaneLookTests
     }
 
     [Fact]
+    public void DecorativePinsTakeTheGamesPinLookAndOthersKeepTheirs()
+    {
+        _ = new Engine();
+        var dummy = new GameObject("shelf pin") { tag = DummyPin.Tag };
+        dummy.AddComponent<MeshRenderer>();
+        var other = new GameObject("vase").AddComponent<MeshRenderer>();
+        var look = new Material("pins_gold");
+
+        DummyPin.SetStandardPinMaterial(look);
+
+        Assert.Same(look, dummy.GetComponent<MeshRenderer>()!.sharedMaterial);
+        Assert.Null(other.sharedMaterial);
+    }
+
+    [Fact]
     public void SilhouettesShareOneFlatBlackLookWhileAnyExists()
     {
         _ = new Engine();
