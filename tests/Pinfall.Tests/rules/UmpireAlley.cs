@@ -85,7 +85,8 @@ internal sealed class UmpireAlley
         Announcer = AnnouncerTemplate.Build();
         Game.announcer = Announcer;
 
-        Lane = LaneTemplate.Template.Instantiate().GetComponent<LaneController>()!;
+        var laneTemplate = match.gameRules == eGameRules.MegaLane ? LaneTemplate.MegaLaneTemplate : LaneTemplate.Template;
+        Lane = laneTemplate.Instantiate().GetComponent<LaneController>()!;
         PinSetter = Lane.GetComponentInChildren<PinSetter>()!;
         Replay = Lane.gameObject.AddComponent<KelvoActionReplayController>();
         Umpire = BaseUmpire.CreateUmpireForGameRules(match.gameRules)!;
