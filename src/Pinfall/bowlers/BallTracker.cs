@@ -55,8 +55,7 @@ public sealed class BallTracker : IFixedStepListener
             var f = (headPinLineZ - before.Z) / (position.Z - before.Z);
             boardAtHeadPin = BoardAt(before.X + f * (position.X - before.X), lane.width);
             speedAtHeadPin = previousVelocity.Length();
-            // Adding zero turns a straight ball's -0 into 0.
-            entryAngleDeg = MathF.Atan2(-previousVelocity.X, previousVelocity.Z) * 180f / MathF.PI + 0f;
+            entryAngleDeg = MathF.Atan2(-previousVelocity.X, previousVelocity.Z) * 180f / MathF.PI;
         }
         if (rollStartZ == null && speedAtHeadPin == null && IsOnBoards(position))
         {

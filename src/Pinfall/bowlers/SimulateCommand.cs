@@ -54,7 +54,7 @@ public static class SimulateCommand
             line.Append("  GUTTER");
         }
         line.Append(t.speedAtHeadPin is { } speed
-            ? F($"  at the head pin {speed:0.00} m/s, entry {t.entryAngleDeg:0.0} deg, board {t.boardAtHeadPin:0.0}")
+            ? F($"  at the head pin {speed:0.00} m/s, entry {Rounded(t.entryAngleDeg, 1):0.0} deg, board {t.boardAtHeadPin:0.0}")
             : "  never reached the head pin");
         line.Append(t.rollStartZ is { } z ? F($"  rolling from z {z:0.00}") : "  skidded all the way");
         line.Append(F($"  {t.simSeconds:0.00} s simulated in {t.wallMs:0} ms"));
@@ -113,13 +113,16 @@ public static class SimulateCommand
     {
         if (value is { } v)
         {
-            json.WriteNumber(name, Math.Round((double)v, decimals));
+            json.WriteNumber(name, Rounded(v, decimals));
         }
         else
         {
             json.WriteNull(name);
         }
     }
+
+    // Adding zero turns the -0 of a value that rounds to nothing into 0.
+    private static double Rounded(float? value, int decimals) => Math.Round((double)(value ?? 0f), decimals) + 0.0;
 
     private static string Pins(PinLayout layout) => layout.TotalPins == 0 ? "-" : layout.ToString();
 
