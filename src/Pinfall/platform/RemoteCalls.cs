@@ -4,7 +4,17 @@
 /// </summary>
 public static class RemoteCalls
 {
-    public static iRemoteCalls Current { get; set; } = new Offline();
+    private static readonly iRemoteCalls offline = new Offline();
+
+    // Held per flow of execution, like the current engine, so a test that connects a room
+    // cannot leak it into tests running beside it.
+    private static readonly AsyncLocal<iRemoteCalls?> current = new();
+
+    public static iRemoteCalls Current
+    {
+        get => current.Value ?? offline;
+        set => current.Value = value;
+    }
 
     /// <summary>Sends the call when connected and the object is this device's own; otherwise does nothing.</summary>
     public static void ToNetworkCopies(GameObject networkedObject, string methodName, bool keepForLaterJoiners, params object?[] arguments)
