@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvo;
+using Pinfall.Tests.Rules;
 using Vyn.ActionReplay;
 
 namespace Pinfall.Tests.Camera;
@@ -40,30 +41,6 @@ public class KelvoActionReplayControllerTests
         pinSound = pinObject.AddComponent<AudioSource>();
         pinSound.clip = new AudioClip("pin_hit", 5f);
         pin = pinObject.transform;
-    }
-
-    /// <summary>Stands for the alley's camera director, noting the replays it is asked to show.</summary>
-    private sealed class ReplayDirector : Behaviour, iCameraDirector
-    {
-        public readonly List<(eActionReplayType type, float speed)> replays = new();
-
-        public void StartFrame(PlayerController bowler)
-        {
-        }
-
-        public void StartThrow(PlayerController bowler)
-        {
-        }
-
-        public void FinishThrow(PlayerController bowler)
-        {
-        }
-
-        public void ConfigureGameUI(MatchState match, int playerNumber)
-        {
-        }
-
-        public void PlayActionReplay(eActionReplayType type, float speed) => replays.Add((type, speed));
     }
 
     private sealed class Observer(List<KelvoActionReplayController> finished) : KelvoActionReplayControllerObserver
@@ -181,7 +158,7 @@ public class KelvoActionReplayControllerTests
     [Fact]
     public void ASplitReplayStartsJustBeforeThePinsAtAQuarterSpeedAndReplaysTheSoundsAtHalfPitch()
     {
-        var director = new GameObject("Camera Director") { tag = iCameraDirector.Tag }.AddComponent<ReplayDirector>();
+        var director = new GameObject("Camera Director") { tag = iCameraDirector.Tag }.AddComponent<FakeCameraDirector>();
         var throwInfo = Throw();
         var afterThrow = pin.localPosition;
         var sequence = controller.sequenceDict[throwInfo.replaySequenceGUID!];
@@ -191,7 +168,7 @@ public class KelvoActionReplayControllerTests
         Assert.True(controller.IsPlayingReplay);
         Assert.Equal(head - 0.3f, controller.player.playbackTimePos, 4);
         Assert.Equal(0.25f, controller.player.playbackSpeed);
-        Assert.Equal((eActionReplayType.Split, 0.25f), Assert.Single(director.replays));
+        Assert.Equal("PlayActionReplay Split 0.25", Assert.Single(director.calls));
         engine.Tick(Step);
 
         Assert.Equal(8f - 0.3f * 7.5f, BallZ, 0.2f);
