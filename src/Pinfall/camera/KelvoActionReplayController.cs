@@ -46,9 +46,10 @@ public class KelvoActionReplayController : Behaviour, ISubmitHandler
 
     protected override void Awake()
     {
-        recorder = GetComponent<ActionReplayRecorder>() ?? gameObject.AddComponent<ActionReplayRecorder>();
+        // Its own recorder and player, never another controller's, which its updates would run twice.
+        recorder = gameObject.AddComponent<ActionReplayRecorder>();
         recorder.CaptureFrameRate = RecordingFrameRate;
-        player = GetComponent<ActionReplayPlayer>() ?? gameObject.AddComponent<ActionReplayPlayer>();
+        player = gameObject.AddComponent<ActionReplayPlayer>();
         player.playerDelegate = OnPlayerMessage;
     }
 

@@ -130,6 +130,18 @@ public class KelvoActionReplayControllerTests
     }
 
     [Fact]
+    public void EachControllerRecordsAndPlaysWithItsOwnRecorderAndPlayer()
+    {
+        var second = lane.AddComponent<KelvoActionReplayController>();
+
+        Assert.NotSame(controller.recorder, second.recorder);
+        Assert.NotSame(controller.player, second.player);
+        var throwInfo = Throw();
+        var sequence = controller.sequenceDict[throwInfo.replaySequenceGUID!];
+        Assert.Equal(2f, sequence.TimeIntervalForBookmark(KelvoActionReplayController.BallAtHeadPinBookmark), 1);
+    }
+
+    [Fact]
     public void AGutterBallThatNeverReachesThePinsGetsNoReplay()
     {
         var throwInfo = Throw(stopAtZ: 7.5f);

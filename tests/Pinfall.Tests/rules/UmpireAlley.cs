@@ -88,7 +88,7 @@ internal sealed class UmpireAlley
         var laneTemplate = match.gameRules == eGameRules.MegaLane ? LaneTemplate.MegaLaneTemplate : LaneTemplate.Template;
         Lane = laneTemplate.Instantiate().GetComponent<LaneController>()!;
         PinSetter = Lane.GetComponentInChildren<PinSetter>()!;
-        Replay = Lane.gameObject.AddComponent<KelvoActionReplayController>();
+        Replay = Lane.actionReplayController!;
         Umpire = BaseUmpire.CreateUmpireForGameRules(match.gameRules)!;
         Umpire.transform.SetParent(Lane.transform);
         Umpire.gameController = Game;
