@@ -66,19 +66,25 @@ public class ClassicUmpire : BaseUmpire
         {
             return false;
         }
-        var type = eActionReplayType.Short;
-        if (thrown.AreAllPinsToppled())
-        {
-            type = GameRulesJudicator.StrikesInARowAtFrameNumber(game, game.LastFrameNumber()) > 0 ? eActionReplayType.Strike
-                : SplitsChecker.IsSplit(thrown.StartingPinLayout) ? eActionReplayType.Split
-                : eActionReplayType.Spare;
-        }
+        var type = ActionReplayTypeForThrow(game, thrown);
         if (!actionReplayController.CanPlayActionReplayForThrow(type, thrown))
         {
             return false;
         }
         actionReplayController.PlayActionReplayForThrow(type, thrown, null);
         return true;
+    }
+
+    /// <summary>The kind of replay a throw of the game's last frame earns.</summary>
+    internal static eActionReplayType ActionReplayTypeForThrow(PlayerGameInfo game, PlayerThrowInfo thrown)
+    {
+        if (!thrown.AreAllPinsToppled())
+        {
+            return eActionReplayType.Short;
+        }
+        return GameRulesJudicator.StrikesInARowAtFrameNumber(game, game.LastFrameNumber()) > 0 ? eActionReplayType.Strike
+            : SplitsChecker.IsSplit(thrown.StartingPinLayout) ? eActionReplayType.Split
+            : eActionReplayType.Spare;
     }
 
     private IEnumerator GameLoop()
@@ -187,6 +193,8 @@ public class ClassicUmpire : BaseUmpire
         }
     }
 
+    private static int TotalFrames(PlayerMatchInfo matchInfo) => matchInfo.games.Sum(game => game.frames.Count);
+
     /// <summary>
     /// The rack the rules give for the next ball, set by the pin setter; in candlepin, where fallen
     /// pins stay on the deck, whatever still stands, straightened.
@@ -249,7 +257,10 @@ public class ClassicUmpire : BaseUmpire
     {
         CamDirector?.StartFrame(bowler);
         Announcer?.StartFrame();
-        yield return new WaitUntil(() => bowler.matchInfo.LastFrame != null);
+        // The frame played before this turn may still be the record's last one until the new frame arrives.
+        var framesBefore = TotalFrames(bowler.matchInfo);
+        yield return new WaitUntil(() => bowler.matchInfo.LastFrame != null &&
+            (!GameRulesJudicator.IsFrameFinished(bowler.matchInfo) || TotalFrames(bowler.matchInfo) > framesBefore));
         var frameNumber = bowler.matchInfo.LastGame!.LastFrameNumber();
         var throwsSeen = 0;
         while (!GameRulesJudicator.IsFrameFinished(bowler.matchInfo))
