@@ -1,0 +1,36 @@
+using Kelvo;
+
+/// <summary>
+/// An automatic bowler that takes a different line for every ball, from a short list of lines that
+/// find the pocket, miss it a little either side or go wide, so that the games of a headless run differ.
+/// The lines follow one another from a starting point of its own, so one bowler's run can be repeated.
+/// </summary>
+public sealed class SimulatedBowler : RobotPlayer
+{
+    /// <summary>Standing board, aiming board, speed (m/s) and spin (rpm) of each line.</summary>
+    public static readonly (int board, int target, float speed, int spin)[] Lines =
+    [
+        (10, 10, 8f, 200),
+        (12, 12, 7.5f, 150),
+        (20, 17, 7f, 0),
+        (20, 20, 8f, 0),
+        (15, 11, 8f, 250),
+        (25, 22, 7f, -150),
+        (8, 14, 6.5f, 100),
+        (30, 28, 7f, 0),
+    ];
+
+    /// <summary>Where in the list the next ball's line is; each ball moves on by a step of its own.</summary>
+    public int lineIndex;
+
+    public int step = 3;
+
+    public override void NewThrow(PinLayout startingPinLayout)
+    {
+        base.NewThrow(startingPinLayout);
+        var line = Lines[((lineIndex % Lines.Length) + Lines.Length) % Lines.Length];
+        lineIndex += step;
+        (standingBoard, aimingBoard, throwSpeed, spinSpeedRPM) = (line.board, line.target, line.speed, line.spin);
+        autoBowl = true;
+    }
+}
