@@ -49,6 +49,8 @@ internal sealed class FakeDirector : Behaviour, iGameCameraDirector, iCameraDire
     public void FinishThrow(PlayerController bowler) => calls.Add("FinishThrow " + bowler.name);
 
     public void ConfigureGameUI(MatchState match, int playerNumber) => calls.Add("ConfigureGameUI " + playerNumber);
+
+    public void PlayActionReplay(eActionReplayType type, float speed) => calls.Add("PlayActionReplay " + type);
 }
 
 /// <summary>
