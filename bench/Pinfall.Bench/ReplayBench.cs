@@ -4,23 +4,29 @@ using Vyn.ActionReplay;
 namespace Pinfall.Bench;
 
 /// <summary>
-/// The cost of the throw replay on a ten-pin lane: eleven pieces (ten pins and the ball)
-/// recorded at 60 frames a second for a ten-second throw, and played back a frame at a time.
+/// The cost of the throw replay: a ten-pin rack and the mega lane's 210-pin rack, each with
+/// its ball, recorded at 60 frames a second for a ten-second throw and played back a frame at a time.
 /// </summary>
 public static class ReplayBench
 {
-    private const int Pieces = 11;
     private const float Step = 1f / 60f;
     private const float ThrowSeconds = 10f;
 
     public static void Run()
     {
+        Run(pins: 10);
+        Run(pins: 210);
+    }
+
+    private static void Run(int pins)
+    {
+        var pieceCount = pins + 1;
         _ = new Engine();
         var lane = new GameObject("Lane");
         var recorder = lane.AddComponent<ActionReplayRecorder>();
         recorder.CaptureFrameRate = 60f;
         var player = lane.AddComponent<ActionReplayPlayer>();
-        var pieces = Enumerable.Range(0, Pieces).Select(i =>
+        var pieces = Enumerable.Range(0, pieceCount).Select(i =>
         {
             var go = new GameObject(i == 0 ? "Player 1" : i.ToString());
             go.transform.position = new Vector3(i * 0.1f, 0.1f, -7f + i);
@@ -30,10 +36,10 @@ public static class ReplayBench
 
         var sequence = Record(recorder, pieces, noSounds);
         var bytes = sequence.TotalFrames * sequence.KeyFrameDataSize;
-        Console.WriteLine($"ten-second throw of {Pieces} pieces: {sequence.TotalFrames:N0} frames of {sequence.KeyFrameDataSize} B, {bytes / 1024.0:N0} KiB of frame data");
+        Console.WriteLine($"ten-second throw of {pieceCount} pieces: {sequence.TotalFrames:N0} frames of {sequence.KeyFrameDataSize} B, {bytes / 1024.0:N0} KiB of frame data");
 
-        Measure.Run("record a ten-second throw (600 frames)", 200, () => Record(recorder, pieces, noSounds));
-        Measure.Run("one replay frame (blend of 11 pieces)", 20_000, () =>
+        Measure.Run($"{pins} pins: record a ten-second throw (600 frames)", 200, () => Record(recorder, pieces, noSounds));
+        Measure.Run($"{pins} pins: one replay frame (blend of {pieceCount} pieces)", 20_000, () =>
         {
             if (player.Status == eActionReplayPlayerStatus.Stopped)
             {
@@ -41,7 +47,7 @@ public static class ReplayBench
             }
             player.InternalUpdate(Step);
         });
-        Measure.Run("find the frames around a time", 200_000, () => sequence.KeyFramesAtTimeInterval(7.31f));
+        Measure.Run($"{pins} pins: find the frames around a time", 200_000, () => sequence.KeyFramesAtTimeInterval(7.31f));
     }
 
     private static ActionReplaySequence Record(ActionReplayRecorder recorder, IActionReplayObject[] pieces, AudioSource[] sounds)

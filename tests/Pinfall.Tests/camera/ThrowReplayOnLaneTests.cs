@@ -67,5 +67,36 @@ public class ThrowReplayOnLaneTests
         Assert.All(Bodies, b => Assert.False(b.isKinematic));
         Assert.All(Bodies, b => Assert.True(b.detectCollisions));
     }
-}
 
+    [Theory]
+    [InlineData(eActionReplayType.Strike)]
+    [InlineData(eActionReplayType.Split)]
+    public void AReplayPlayedToItsEndLeavesEveryPieceWhereItLay(eActionReplayType type)
+    {
+        var throwInfo = Strike();
+        var afterThrow = State();
+        var sequence = controller.sequenceDict[throwInfo.replaySequenceGUID!];
+
+        var atEnd = new SnapshotAtEnd(State);
+        controller.PlayActionReplayForThrow(type, throwInfo, atEnd);
+        Assert.True(controller.IsPlayingReplay);
+        var expectedStart = type == eActionReplayType.Split
+            ? sequence.TimeIntervalForBookmark(KelvoActionReplayController.BallAtHeadPinBookmark) - 0.3f
+            : sequence.TimeIntervalForBookmark(KelvoActionReplayController.BallLaunchedBookmark);
+        Assert.Equal(expectedStart, controller.player.playbackTimePos, 3);
+        Assert.Equal(type == eActionReplayType.Split ? 0.25f : 1f, controller.player.playbackSpeed);
+
+        Assert.True(lane.RunUntil(() => !controller.IsPlayingReplay, 60f), "the replay never ended");
+
+        // The pins in the pit roll on once they are given back, so compare the moment the replay ends.
+        Assert.Equal(afterThrow, atEnd.State);
+        Assert.All(Bodies, b => Assert.False(b.isKinematic));
+    }
+
+    private sealed class SnapshotAtEnd(Func<Dictionary<string, (Vector3, Quaternion, Vector3)>> snapshot) : KelvoActionReplayControllerObserver
+    {
+        public Dictionary<string, (Vector3, Quaternion, Vector3)>? State { get; private set; }
+
+        public void ActionReplayPlaybackFinished(KelvoActionReplayController controller) => State = snapshot();
+    }
+}
