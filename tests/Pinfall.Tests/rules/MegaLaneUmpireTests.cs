@@ -52,3 +52,72 @@ public class MegaLaneUmpireTests
         Assert.Equal(5, game.totalAttemptsRemaining);
     }
 }
+
+public class MegaLaneRackTests
+{
+    private static string Triangle(int frame) =>
+        string.Join(",", Enumerable.Range(1, GameRulesJudicator.MegaLane_TotalPinsForFrameNumber(frame)));
+
+    private static UmpireAlley MegaLane(int frames, int attempts, int continues, params string[] topples)
+    {
+        var match = UmpireAlley.NewMatch(eGameRules.MegaLane);
+        match.framesPinLayoutDesc = [.. Enumerable.Range(1, frames).Select(Triangle)];
+        match.totalAttempts = attempts;
+        match.totalContinues = continues;
+        var alley = new UmpireAlley(match, toppling: true);
+        foreach (var topple in topples)
+        {
+            alley.Toppler.toppleNext.Enqueue(topple);
+        }
+        alley.Start();
+        return alley;
+    }
+
+    [Fact]
+    public void Eight_frames_cleared_one_ball_each_complete_the_challenge_at_36_pins()
+    {
+        var alley = MegaLane(8, 3, 0, Enumerable.Repeat("all", 8).ToArray());
+        alley.PlayToEnd(200);
+        var game = alley.Match.matchInfos[0].LastGame!;
+        Assert.Equal(Enumerable.Range(1, 8).Select(Triangle), game.frames.Select(f => f.throws.Single().StartingPinLayout.ToString()));
+        Assert.Equal(36, game.frames[7].throws[0].StartingPinLayout.MaxPinNumberAllowed);
+        Assert.Equal(8, game.TotalFramesCleared());
+        Assert.Equal(3, game.totalAttemptsRemaining);
+        Assert.Equal(5f, alley.Game.finished.Single().delay);
+    }
+
+    [Fact]
+    public void A_ball_leaving_the_7_and_10_in_frame_4_costs_a_ball_and_the_next_is_thrown_at_exactly_those_pins()
+    {
+        var alley = MegaLane(5, 9, 0, "all", "all", "all", "1,2,3,4,5,6,8,9", "10");
+        var game = alley.Match.matchInfos[0].LastGame!;
+        Assert.True(alley.RunUntil(() => game.frames.Count == 4 && game.frames[3].throws.Count == 3, 120));
+
+        var frame = game.frames[3];
+        Assert.Equal(Triangle(4), frame.throws[0].StartingPinLayout.ToString());
+        Assert.Equal("7,10", frame.throws[1].StartingPinLayout.ToString());
+        Assert.Equal("7", frame.throws[2].StartingPinLayout.ToString());
+        Assert.Equal("7", alley.PinSetter.StartingPinLayout!.ToString());
+        Assert.False(alley.PinSetter.pins[new PinNumber(ePinType.Standard, 10)].gameObject.activeSelf);
+        Assert.Equal(7, game.totalAttemptsRemaining);
+        Assert.False(frame.isCleared);
+    }
+
+    [Fact]
+    public void A_continue_after_misses_in_frame_5_puts_all_15_pins_back()
+    {
+        var alley = MegaLane(6, 2, 1, "all", "all", "all", "all", "1,2,3", "4,5");
+        var game = alley.Match.matchInfos[0].LastGame!;
+        var offer = () => EngineObject.FindObjectOfType<StandardAlertBox>();
+        Assert.True(alley.RunUntil(() => offer() != null, 120));
+        Assert.Equal(2, game.frames[4].throws.Count);
+        alley.Run(0.7);
+
+        offer()!.ButtonPushed(StandardAlertBox.ActionButtonIndex);
+        Assert.True(alley.RunUntil(() => game.totalContinuesRemaining == 0 && game.frames[4].throws.Count == 1, 5));
+
+        Assert.Equal(Triangle(5), game.frames[4].throws[0].StartingPinLayout.ToString());
+        Assert.Equal(15, alley.PinSetter.RemainingPinLayout!.TotalPins);
+        Assert.Equal(5, game.totalAttemptsRemaining);
+    }
+}

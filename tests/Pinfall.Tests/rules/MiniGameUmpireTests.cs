@@ -134,3 +134,65 @@ public class MiniGameUmpireTests
         Assert.Equal([0f], alley.Game.finished.Select(f => f.delay));
     }
 }
+
+public class MiniGameJudgingTests
+{
+    private static UmpireAlley Challenge(int attempts, string[] frames, params string[] topples)
+    {
+        var match = UmpireAlley.NewMatch(eGameRules.MiniGame);
+        match.framesPinLayoutDesc = [.. frames];
+        match.totalAttempts = attempts;
+        match.totalContinues = 0;
+        var alley = new UmpireAlley(match, toppling: true);
+        foreach (var topple in topples)
+        {
+            alley.Toppler.toppleNext.Enqueue(topple);
+        }
+        return alley;
+    }
+
+    [Fact]
+    public void Knocking_down_the_king_pin_costs_a_ball_even_with_every_other_pin_down_and_the_frame_is_racked_again()
+    {
+        const string KingPinFrame = "1,2,3,4,k5,6,7,8,9,10";
+        var alley = Challenge(3, [KingPinFrame], "all", "1,2,3,4,6,7,8,9,10");
+        alley.Start();
+        var game = alley.Match.matchInfos[0].LastGame!;
+
+        alley.PlayToEnd(60);
+
+        var frame = game.frames.Single();
+        Assert.Equal(2, frame.throws.Count);
+        Assert.All(frame.throws, t => Assert.Equal(KingPinFrame, t.StartingPinLayout.ToString()));
+        Assert.True(frame.isCleared);
+        Assert.Equal(2, game.totalAttemptsRemaining);
+        Assert.Equal(("MINIGAME COMPLETED!", "With 2 Balls remaining"), alley.General);
+    }
+
+    [Fact]
+    public void A_resumed_challenge_goes_on_from_its_judged_records_to_the_next_frame()
+    {
+        var match = UmpireAlley.NewMatch(eGameRules.MiniGame);
+        match.framesPinLayoutDesc = ["2,4", "3,6"];
+        match.totalAttempts = 4;
+        var saved = new PlayerGameInfo(eGameRules.MiniGame, 2, eLevel.Easy) { totalAttemptsRemaining = 3, totalContinuesRemaining = 1 };
+        saved.AddFrame();
+        saved.LastFrame()!.AddThrow(new PinLayout("2,4", 10));
+        saved.LastFrame()!.LastThrow!.ToppledPinLayout = new PinLayout("2", 10);
+        saved.LastFrame()!.AddThrow(new PinLayout("2,4", 10));
+        saved.LastFrame()!.LastThrow!.ToppledPinLayout = new PinLayout("2,4", 10);
+        saved.LastFrame()!.isCleared = true;
+        match.matchInfos[0].AddGame(saved);
+        var alley = new UmpireAlley(match, toppling: true);
+        alley.Toppler.toppleNext.Enqueue("all");
+
+        alley.Umpire.ResumeExistingGame();
+        Assert.Same(alley.Toppler, alley.Umpire.activeBowler);
+        Assert.Equal(2, saved.frames.Count);
+        Assert.Equal("3,6", alley.PinSetter.StartingPinLayout!.ToString());
+
+        alley.PlayToEnd(30);
+        Assert.Equal(2, saved.TotalFramesCleared());
+        Assert.Equal(3, saved.totalAttemptsRemaining);
+    }
+}

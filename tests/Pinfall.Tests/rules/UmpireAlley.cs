@@ -67,7 +67,7 @@ internal sealed class UmpireAlley
 {
     public const double Frame = 1.0 / 60.0;
 
-    public UmpireAlley(MatchState match, bool autoBowl = true)
+    public UmpireAlley(MatchState match, bool autoBowl = true, bool toppling = false)
     {
         Match = match;
         Engine = new Engine();
@@ -100,15 +100,24 @@ internal sealed class UmpireAlley
         {
             var go = new GameObject("Player " + (i + 1));
             go.SetActive(false);
-            var bowler = go.AddComponent<LineBowler>();
-            bowler.ballID = PlayerController.BallIDsFor(match.gameRules, i + 1, [bowler.ballID])[0];
-            bowler.autoBowl = autoBowl;
+            PlayerController bowler;
+            if (toppling)
+            {
+                bowler = go.AddComponent<TopplingBowler>();
+            }
+            else
+            {
+                var robot = go.AddComponent<LineBowler>();
+                robot.ballID = PlayerController.BallIDsFor(match.gameRules, i + 1, [robot.ballID])[0];
+                robot.autoBowl = autoBowl;
+                Bowlers.Add(robot);
+                bowler = robot;
+            }
             go.SetActive(true);
             bowler.playerNumber = i + 1;
             bowler.matchInfo = match.matchInfos[i];
             bowler.AssignLane(Lane);
             Game.bowlersByNumber[i + 1] = bowler;
-            Bowlers.Add(bowler);
         }
         Engine.Tick(0);
     }
@@ -135,7 +144,10 @@ internal sealed class UmpireAlley
 
     public BaseUmpire Umpire { get; }
 
+    /// <summary>The automatic bowlers, player 1 first; none when the bowlers are toppling ones.</summary>
     public List<LineBowler> Bowlers { get; } = new();
+
+    public TopplingBowler Toppler => (TopplingBowler)Game.bowlersByNumber[1];
 
     public static MatchState NewMatch(eGameRules rules, int players = 1, int frames = 10, eGameType type = eGameType.OpenPlay) => new()
     {
@@ -194,4 +206,45 @@ internal sealed class UmpireAlley
     public static string Marks(PlayerMatchInfo player) => string.Join(" ", player.LastGame!.frames.Select(frame =>
         string.Concat(Enumerable.Range(1, frame.throws.Count).Select(frame.PointsDescriptionForThrowNumber))));
 
+}
+
+/// <summary>
+/// A bowler whose every ball knocks down exactly the pins the test asks for: on its throw it launches
+/// a ball that glides down the lane touching nothing, and takes the asked-for pins off the deck.
+/// Each entry of <see cref="toppleNext"/> is a layout text, or "all"; with none left it topples nothing.
+/// </summary>
+internal sealed class TopplingBowler : PlayerController
+{
+    private const float GlideMetresPerFrame = 0.3f;
+
+    public readonly Queue<string> toppleNext = new();
+
+    protected override void Awake() => CreateBalls([eBallID.BlueHouseBall]);
+
+    public override void StartThrow()
+    {
+        base.StartThrow();
+        StartCoroutine(Throw());
+    }
+
+    private System.Collections.IEnumerator Throw()
+    {
+        yield return null;
+        var pinSetter = laneController!.GetComponentInChildren<PinSetter>()!;
+        var start = matchInfo.LastThrow!.StartingPinLayout;
+        var topple = toppleNext.Count == 0 ? "" : toppleNext.Dequeue();
+        var down = topple == "all" ? start : new PinLayout(topple, start.MaxPinNumberAllowed);
+        LaunchBall(new System.Numerics.Vector3(0f, 0f, 8f), System.Numerics.Vector3.Zero);
+        ball!.Body.isKinematic = true;
+        ball.Body.detectCollisions = false;
+        foreach (var pin in down.pinNumbers)
+        {
+            pinSetter.pins[pin].gameObject.SetActive(false);
+        }
+        while (ball.transform.position.Z < laneController.endZPos + 1f)
+        {
+            ball.transform.position += new System.Numerics.Vector3(0f, 0f, GlideMetresPerFrame);
+            yield return null;
+        }
+    }
 }
