@@ -50,6 +50,22 @@ public sealed class TournamentController : Behaviour, iTournamentController
     public bool IsTournamentFinished() =>
         CurrentMatchState() is { } match && IsPlayingLastRound() && GameRulesJudicator.IsMatchFinished(match);
 
+    /// <summary>
+    /// After a game: the next level opens when there is one, the best score of this level has reached
+    /// its maximum and the next level has never been played.
+    /// </summary>
+    public bool IsNewLevelUnlocked()
+    {
+        var next = NextLevelConfig();
+        var progress = ProfileManager.mainProfile?.progress;
+        if (next == null || progress == null || CurrentMatchState() is not { } match || string.IsNullOrEmpty(match.bestScoreID))
+        {
+            return false;
+        }
+        return GameRulesJudicator.IsMaxScoreReached(progress.BestScoreForGame(match.bestScoreID), match)
+            && (string.IsNullOrEmpty(next.bestScoreID) || progress.BestScoreForGame(next.bestScoreID) == -1);
+    }
+
     public void LaunchNewTournament()
     {
         AutoSave.Instance.Clear();

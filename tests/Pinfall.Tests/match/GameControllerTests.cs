@@ -27,7 +27,7 @@ public class GameControllerTests
                 general.Add(label.text!.text);
             }
             return run.Game?.gameState == GameController.eGameState.Results;
-        }, 600), "the game never reached its results; states " + string.Join(", ", states) + $" boxes {EngineObject.FindObjectsOfType<RewardAlertBox>().Length} pressed {run.RewardBoxesPressed} showing {AlertBoxQueue.isShowingAlertBox} q {AlertBoxQueue.queue.Count} a {AlertBoxQueue.achievements.Count} std {EngineObject.FindObjectsOfType<StandardAlertBox>().Length} scale {Time.timeScale} errors {string.Join(";", run.Engine.Errors.Select(e => e.Message))}");
+        }, 600), "the game never reached its results; states " + string.Join(", ", states) );
 
         Assert.Equal(
             [GameController.eGameState.Loading, GameController.eGameState.Intro, GameController.eGameState.DisplayStart,
@@ -45,5 +45,80 @@ public class GameControllerTests
         Assert.Equal(score, ProfileManager.mainProfile!.progress.BestScoreForGame("classic_ten_pin_single"));
         Assert.Equal(["GameIntro", "StartGame " + run.Game!.bowlers[1].name], run.Director!.calls.Where(c => c is "GameIntro" || c.StartsWith("StartGame")));
         Assert.Equal("GameResults", run.Director.calls[^1]);
+
+        run.Game.PauseGame();
+        Assert.False(run.Game.isPaused);
+    }
+
+    [Fact]
+    public void Pausing_freezes_game_time_while_boxes_still_come_and_go()
+    {
+        using var run = new AlleyRun();
+        run.Launch(AlleyRun.Config(eTournament.ClassicTenPin_Single));
+        run.RunUntilState(GameController.eGameState.Play, 30);
+        run.Run(1);
+        var game = run.Game!;
+        game.PauseGame();
+        game.PauseGame();
+        var frozenAt = Time.time;
+        var ball = game.bowlers[1].ball!.transform.position;
+        run.Run(2);
+        Assert.True(game.isPaused);
+        Assert.Equal(frozenAt, Time.time);
+        Assert.Equal(ball, game.bowlers[1].ball!.transform.position);
+        Assert.Equal(1, run.Director!.calls.Count(c => c == "ShowPauseUI"));
+
+        ExitGameOptions.Restart();
+        var box = TournamentControllerTests.WaitForBox(run, "Restart?");
+        Assert.Equal("Your current game will be lost", box.bodyLabel!.text);
+        box.ButtonPushed(StandardAlertBox.CancelButtonIndex);
+        Assert.True(run.RunUntil(() => box.IsDestroyed, 3), "the cancelled box never went");
+        Assert.Equal(frozenAt, Time.time);
+        Assert.Equal(GameController.eGameState.Play, game.gameState);
+
+        game.UnPauseGame();
+        Assert.Equal(1f, Time.timeScale);
+        run.Run(1);
+        Assert.True(Time.time > frozenAt + 0.9f);
+        Assert.Contains("HidePauseUI", run.Director.calls);
+    }
+
+    [Fact]
+    public void Taps_skip_the_introduction_only_after_a_second_and_start_play_at_once()
+    {
+        using var run = new AlleyRun();
+        run.Launch(AlleyRun.Config(eTournament.ClassicTenPin_Single));
+        run.Director!.introSeconds = 30f;
+        run.RunUntilState(GameController.eGameState.Intro, 5);
+        Tap(run);
+        Assert.Equal(GameController.eGameState.Intro, run.Game!.gameState);
+        run.Run(1.1);
+        Tap(run);
+        Assert.Equal(GameController.eGameState.DisplayStart, run.Game.gameState);
+        Assert.True(run.Game.IsInvoking(nameof(GameController.StartPlayingGame)));
+        Tap(run);
+        Assert.Equal(GameController.eGameState.Play, run.Game.gameState);
+        Assert.False(run.Game.IsInvoking(nameof(GameController.StartPlayingGame)));
+        run.Run(6);
+        Assert.Equal(1, run.Director.calls.Count(c => c.StartsWith("StartFrame")));
+    }
+
+    [Fact]
+    public void People_get_touch_bowlers_and_the_tutorial_plays_before_the_first_game()
+    {
+        using var run = new AlleyRun(tutorialPlayed: false, automaticBowlers: false);
+        run.Launch(AlleyRun.Config(eTournament.ClassicTenPin_Single));
+        run.RunUntilState(GameController.eGameState.DisplayStart, 10);
+        Assert.IsType<TouchPlayerController>(run.Game!.bowlers[1]);
+        Assert.NotNull(EngineObject.FindObjectOfType<HowToPlayTutorial>());
+        Assert.Equal(0f, Time.timeScale);
+    }
+
+    private static void Tap(AlleyRun run)
+    {
+        run.Input.TouchDown(0, new System.Numerics.Vector2(640f, 360f));
+        run.Engine.Tick(AlleyRun.Frame);
+        run.Input.TouchUp(0);
+        run.Engine.Tick(AlleyRun.Frame);
     }
 }
