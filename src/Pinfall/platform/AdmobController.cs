@@ -10,6 +10,16 @@ public sealed class AdmobController
 
     public bool isRewardedVideoEnabled => false;
 
+    /// <summary>Raised when a banner shows or goes; there are no banners, so never.</summary>
+    public event Action? bannerStateChanged
+    {
+        add { }
+        remove { }
+    }
+
+    /// <summary>The height in pixels of the banner along the bottom of the screen; there is none.</summary>
+    public float bannerHeight => 0f;
+
     public bool IsRewardedVideoReady() => false;
 
     /// <summary>Prepares that many rewarded videos; there are none to prepare.</summary>
