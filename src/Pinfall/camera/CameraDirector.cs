@@ -10,7 +10,7 @@ using Vyn.DataIO;
 /// and the results. It also brings in the interface panels and keeps each under the camera it
 /// belongs to, and switches the screens above the lanes to the lane being played.
 /// </summary>
-public class CameraDirector : Behaviour, iCameraDirector, iTouchThrowView
+public class CameraDirector : Behaviour, iCameraDirector, iGameCameraDirector, iTouchThrowView
 {
     public const string PortraitSuffix = "_Portrait";
 
