@@ -87,6 +87,7 @@ public static class AlleyScenes
             }
             DummyLane(go.transform, "Dummy Lane " + lane, controller.PositionForLaneNumber(lane), dummyPinModel);
         }
+        CameraDirectorTemplate.Template.Instantiate(root.transform);
         go.SetActive(true);
         return controller;
     }

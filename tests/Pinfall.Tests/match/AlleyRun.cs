@@ -56,7 +56,7 @@ internal sealed class FakeDirector : Behaviour, iGameCameraDirector, iCameraDire
 /// <summary>
 /// A tournament played headless through the real alley scenes, umpire and game controller: a data
 /// folder and profiles of its own, the offline main profile, automatic bowlers in place of the touch
-/// bowlers and a fake camera director put into every alley as it loads.
+/// bowlers and (unless asked for the alley's own) a fake camera director put into every alley as it loads.
 /// </summary>
 internal sealed class AlleyRun : IDisposable
 {
@@ -65,7 +65,7 @@ internal sealed class AlleyRun : IDisposable
     private readonly TestDataFolder data = new();
     private readonly IDisposable queue = AlertBoxQueue.Isolate();
 
-    public AlleyRun(bool tutorialPlayed = true, bool automaticBowlers = true)
+    public AlleyRun(bool tutorialPlayed = true, bool automaticBowlers = true, bool fakeDirector = true)
     {
         Engine = new Engine();
         Engine.Display.SetSize(1280, 720);
@@ -81,7 +81,11 @@ internal sealed class AlleyRun : IDisposable
             {
                 return;
             }
-            Director = new GameObject("Camera Director") { tag = iCameraDirector.Tag }.AddComponent<FakeDirector>();
+            if (fakeDirector)
+            {
+                EngineObject.DestroyImmediate(GameObject.FindWithTag(iCameraDirector.Tag));
+                Director = new GameObject("Camera Director") { tag = iCameraDirector.Tag }.AddComponent<FakeDirector>();
+            }
             Game = game;
             if (automaticBowlers)
             {
