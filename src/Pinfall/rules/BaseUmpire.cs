@@ -144,6 +144,11 @@ public abstract class BaseUmpire : Behaviour
 
     private void BallLandedInGutter(object? sender, EventArgs e)
     {
+        // Every lane's gutters tell every umpire; the ball of another lane is not this umpire's.
+        if (sender is LaneGutters gutters && laneController != null && gutters.Lane != laneController)
+        {
+            return;
+        }
         if (activeBowler?.matchInfo.LastThrow is { } current && !current.IsThrowFinished())
         {
             current.ballLandedInGutter = true;

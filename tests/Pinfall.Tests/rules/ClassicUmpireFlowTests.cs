@@ -160,3 +160,27 @@ public class ClassicUmpireFlowTests
         Assert.Equal(expected, ClassicUmpire.ActionReplayTypeForThrow(game, game.LastFrame()!.LastThrow!));
     }
 }
+
+public class GutterNoticeTests
+{
+    [Fact]
+    public void Only_a_gutter_ball_on_the_umpires_own_lane_marks_the_throw_in_play()
+    {
+        var alley = new UmpireAlley(UmpireAlley.NewMatch(eGameRules.ClassicTenPin), autoBowl: false);
+        alley.Start();
+        var thrown = alley.Match.matchInfos[0].LastThrow!;
+        var otherLane = LaneTemplate.Template.Instantiate().GetComponent<LaneController>()!;
+        var ball = new GameObject("Ball") { tag = "Ball" };
+        ball.transform.position = new System.Numerics.Vector3(0f, 0f, 0f);
+        var downwards = new System.Numerics.Vector3(0f, -2f, 0f);
+
+        UmpireLaneContact(otherLane.GetComponentInChildren<LaneGutters>()!, ball, downwards);
+        Assert.False(thrown.ballLandedInGutter);
+        UmpireLaneContact(alley.Lane.GetComponentInChildren<LaneGutters>()!, ball, downwards);
+        Assert.True(thrown.ballLandedInGutter);
+    }
+
+    private static void UmpireLaneContact(LaneGutters gutters, GameObject ball, System.Numerics.Vector3 relativeVelocity) =>
+        gutters.gameObject.RaiseCollision(CollisionPhase.Enter,
+            new Collision(ball, relativeVelocity, [new ContactPoint(gutters.transform.position, System.Numerics.Vector3.UnitY)]));
+}

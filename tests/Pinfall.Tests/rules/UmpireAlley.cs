@@ -83,6 +83,8 @@ internal sealed class UmpireAlley
         Camera = Tagged<FakeCameraDirector>("Camera Director", iCameraDirector.Tag);
         Game = Tagged<FakeGameController>("Game Controller", "GameController");
         Announcer = AnnouncerTemplate.Build();
+        // New achievements are announced process-wide; tests judging achievements on other threads must not reach this alley.
+        Announcer.achievementLabel = null;
         Game.announcer = Announcer;
 
         var laneTemplate = match.gameRules == eGameRules.MegaLane ? LaneTemplate.MegaLaneTemplate : LaneTemplate.Template;
