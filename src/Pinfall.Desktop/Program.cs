@@ -1,6 +1,4 @@
-// The desktop front of the game. The window comes later; for now it bowls headless on request.
-const string usage = "usage: pinfall [--data-dir DIR] simulate [options]   (pinfall simulate --help for the options)";
-
+// The desktop front of the game: the window that draws and drives the engine, or the headless throws of `simulate`.
 var rest = args.ToList();
 if (rest.Count > 0 && rest[0] == "--data-dir")
 {
@@ -24,6 +22,25 @@ if (rest.Count > 0 && rest[0] == "simulate")
     return SimulateCommand.Run(rest[1..], Console.Out, Console.Error);
 }
 
-Console.Error.WriteLine(rest.Count == 0 ? "pinfall: the game window is not here yet" : $"pinfall: unknown command '{rest[0]}'");
-Console.Error.WriteLine(usage);
-return 2;
+if (rest.Any(a => a is "--help" or "-h"))
+{
+    Console.WriteLine(DesktopOptions.Usage);
+    return 0;
+}
+
+var (options, error) = DesktopOptions.Parse(rest);
+if (options == null)
+{
+    Console.Error.WriteLine($"pinfall: {error}");
+    Console.Error.WriteLine(DesktopOptions.Usage);
+    return 2;
+}
+
+Log.Output = entry => Console.Error.WriteLine(entry);
+var engine = new Engine();
+return new GameWindow(options, engine).Run(e =>
+{
+    // Until the match flow is here, the window opens on the demo lane.
+    DemoLane.Register(e.Scenes);
+    e.Scenes.Load(DemoLane.SceneName);
+});

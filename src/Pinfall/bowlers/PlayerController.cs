@@ -97,6 +97,7 @@ public class PlayerController : Behaviour
                 continue;
             }
             made.name = $"{name} ball";
+            made.GetComponent<MeshRenderer>()!.sharedMaterial = BallLook.For(config);
             ball = made;
         }
     }

@@ -1,0 +1,172 @@
+using System.Collections;
+using System.Numerics;
+using Kelvo;
+
+/// <summary>
+/// Something to watch until the match flow is here: a lane with a full ten-pin rack, the automatic
+/// bowler throwing in turn a pocket hook, a straight ball and a wide hook every few seconds, a camera
+/// behind him that glides after the ball, and a panel with the last throw's pins and a button that
+/// throws at once.
+/// </summary>
+public sealed class DemoLane : Behaviour
+{
+    // Seconds with the ball in hand before the throw, and after the pins are read.
+    private const float WaitBeforeThrow = 2.5f;
+    private const float WaitAfterThrow = 1.5f;
+
+    private static readonly (int board, int target, float speed, int spin)[] Throws =
+    [
+        (10, 10, 8f, 200),
+        (20, 20, 8f, 0),
+        (5, 12, 7.5f, 300),
+    ];
+
+    private LaneController lane = null!;
+    private PinSetter pinSetter = null!;
+    private RobotPlayer bowler = null!;
+    private Text status = null!;
+    private bool throwNow;
+
+    public const string SceneName = "Demo Lane";
+
+    public static void Register(SceneDirector scenes) => scenes.Register(SceneName, _ => Build());
+
+    public static DemoLane Build()
+    {
+        var root = new GameObject("Demo");
+        var demo = root.AddComponent<DemoLane>();
+        demo.lane = LaneTemplate.Template.Instantiate().GetComponent<LaneController>()!;
+        demo.pinSetter = demo.lane.GetComponentInChildren<PinSetter>()!;
+
+        var bowlerObject = new GameObject("Robot");
+        bowlerObject.SetActive(false);
+        demo.bowler = bowlerObject.AddComponent<RobotPlayer>();
+        bowlerObject.SetActive(true);
+        demo.bowler.AssignLane(demo.lane);
+
+        var cameraObject = new GameObject("Demo Camera") { tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 50f;
+        camera.nearClipPlane = 0.05f;
+        camera.farClipPlane = 100f;
+        camera.backgroundColor = new global::Color(0.05f, 0.06f, 0.09f);
+        cameraObject.AddComponent<DemoCamera>().bowler = demo.bowler;
+
+        var lightObject = new GameObject("Key Light");
+        lightObject.AddComponent<Light>().intensity = 1f;
+        lightObject.transform.rotation = Quaternion.CreateFromYawPitchRoll(-0.45f, 1.05f, 0f);
+
+        demo.status = BuildPanel(demo);
+        return demo;
+    }
+
+    private static Text BuildPanel(DemoLane demo)
+    {
+        var canvasObject = new GameObject("Demo Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.referenceResolution = new Vector2(720f, 1280f);
+        canvas.matchWidthOrHeight = 0.5f;
+
+        var panel = Element(canvasObject, "Panel", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -70f), new Vector2(-40f, 110f));
+        panel.AddComponent<Image>().color = new global::Color(0f, 0f, 0f, 0.55f);
+        panel.AddComponent<CanvasGroup>().alpha = 0.95f;
+        var title = Element(panel, "Title", new Vector2(0f, 0.5f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(-30f, 0f)).AddComponent<Text>();
+        title.text = "Pinfall — demo lane";
+        title.fontSize = 34;
+        title.bold = true;
+        title.alignment = TextAnchor.MiddleLeft;
+        title.raycastTarget = false;
+        var status = Element(panel, "Status", new Vector2(0f, 0f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(-30f, 0f)).AddComponent<Text>();
+        status.fontSize = 26;
+        status.alignment = TextAnchor.MiddleLeft;
+        status.color = new global::Color(0.85f, 0.9f, 1f);
+        status.raycastTarget = false;
+
+        var buttonObject = Element(canvasObject, "Throw Button", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(300f, 90f));
+        var face = buttonObject.AddComponent<Image>();
+        face.sprite = "rounded_button";
+        face.color = new global::Color(0.16f, 0.45f, 0.85f);
+        var button = buttonObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        button.onClick.AddListener(() => demo.throwNow = true);
+        var label = Element(buttonObject, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent<Text>();
+        label.text = "Throw now";
+        label.fontSize = 34;
+        label.bold = true;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.raycastTarget = false;
+        return status;
+    }
+
+    private static GameObject Element(GameObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name);
+        var rect = go.UseRectTransform();
+        go.transform.SetParent(parent.transform, false);
+        rect.anchorMin = anchorMin;
+        rect.anchorMax = anchorMax;
+        rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.anchoredPosition = position;
+        rect.sizeDelta = size;
+        return go;
+    }
+
+    protected override void Start() => StartCoroutine(Bowl());
+
+    private IEnumerator Bowl()
+    {
+        var rack = GameRulesJudicator.DefaultPinLayout(eGameRules.ClassicTenPin);
+        var frames = 0;
+        status.text = "The bowler steps up…";
+        while (true)
+        {
+            for (var index = 0; index < Throws.Length; index++)
+            {
+                if (frames % 10 == 0)
+                {
+                    bowler.NewGame(new PlayerGameInfo(eGameRules.ClassicTenPin, 10, eLevel.NA));
+                    bowler.StartTurn();
+                }
+                frames++;
+                var (board, target, speed, spin) = Throws[index];
+                pinSetter.ArrangePins(rack);
+                bowler.NewFrame();
+                bowler.NewThrow(rack);
+                (bowler.standingBoard, bowler.aimingBoard, bowler.throwSpeed, bowler.spinSpeedRPM) = (board, target, speed, spin);
+                bowler.PositionBall();
+                throwNow = false;
+                var waited = 0f;
+                while (waited < WaitBeforeThrow && !throwNow)
+                {
+                    waited += Time.deltaTime;
+                    yield return null;
+                }
+                bowler.autoBowl = true;
+                bowler.StartThrow();
+                yield return Watch();
+                var toppled = pinSetter.ToppledPinLayout!;
+                bowler.PinNumbersToppledOver(toppled);
+                bowler.FinishThrow();
+                status.text = toppled.TotalPins == rack.TotalPins ? "Strike!" : $"{toppled.TotalPins} down, {pinSetter.RemainingPinLayout} left standing";
+                yield return new WaitForSeconds(WaitAfterThrow);
+            }
+        }
+    }
+
+    /// <summary>As the umpire watches a throw: the ball off the end of the lane, a second, then the pins settled.</summary>
+    private IEnumerator Watch()
+    {
+        var ball = bowler.ball!;
+        var started = Time.time;
+        while (ball.transform.position.Z < lane.endZPos && ball.transform.position.Y > -1f && Time.time - started < 12f)
+        {
+            yield return null;
+        }
+        yield return new WaitForSeconds(1f);
+        var settling = Time.time;
+        while (!pinSetter.IsPinActivityFinished() && Time.time - settling < 5f)
+        {
+            yield return new WaitForSeconds(0.1f);
+        }
+    }
+}

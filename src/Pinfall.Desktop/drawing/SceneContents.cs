@@ -1,0 +1,72 @@
+/// <summary>
+/// What the loaded scenes hold this frame for drawing: the running renderers, cameras, lights and
+/// root canvases of active objects, gathered in one walk without allocating per object.
+/// </summary>
+public sealed class SceneContents
+{
+    public List<MeshRenderer> Renderers { get; } = new();
+
+    public List<Camera> Cameras { get; } = new();
+
+    public List<Light> Lights { get; } = new();
+
+    public List<Canvas> Canvases { get; } = new();
+
+    public void Gather(Engine engine)
+    {
+        Renderers.Clear();
+        Cameras.Clear();
+        Lights.Clear();
+        Canvases.Clear();
+        var scenes = engine.LoadedScenes;
+        for (var i = 0; i < scenes.Count; i++)
+        {
+            WalkScene(scenes[i]);
+        }
+        WalkScene(engine.KeptScene);
+        Cameras.Sort(static (a, b) => a.depth.CompareTo(b.depth));
+        Canvases.Sort(static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
+    }
+
+    private void WalkScene(Scene scene)
+    {
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            Walk(root.transform, insideCanvas: false);
+        }
+    }
+
+    private void Walk(Transform transform, bool insideCanvas)
+    {
+        var go = transform.gameObject;
+        if (!go.activeSelf || go.IsDestroyed)
+        {
+            return;
+        }
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshRenderer renderer when renderer.isActiveAndEnabled:
+                    Renderers.Add(renderer);
+                    break;
+                case Camera camera when camera.isActiveAndEnabled:
+                    Cameras.Add(camera);
+                    break;
+                case Light light when light.isActiveAndEnabled:
+                    Lights.Add(light);
+                    break;
+                case Canvas canvas when canvas.isActiveAndEnabled && !insideCanvas:
+                    Canvases.Add(canvas);
+                    insideCanvas = true;
+                    break;
+            }
+        }
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Walk(children[i], insideCanvas);
+        }
+    }
+}

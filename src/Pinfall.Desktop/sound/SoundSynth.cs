@@ -1,0 +1,169 @@
+/// <summary>
+/// The game's sounds made in code, as mono 16-bit samples at 22 050 Hz: knocks and clacks are decaying
+/// resonances over a burst of noise, the rolling ball a rumble that loops without a seam, the gutter
+/// a hollow rattle, the pit a deep thump. Each sound draws its noise from its own seed, so it is the
+/// same every run.
+/// </summary>
+public static class SoundSynth
+{
+    public const int SampleRate = 22050;
+
+    /// <summary>The names of the sounds made here.</summary>
+    public static readonly string[] Names =
+    [
+        "ball_rolling", "ball_to_pin", "pin_to_pin", "pin_to_lane", "ball_to_lane", "gutter", "back_box", "back_panel",
+        "glass_pin_smash", "ball_grab", "ball_throw", "king_pin", "timer_tick", "missed_ball",
+    ];
+
+    public static float[] Make(string name) => name switch
+    {
+        "ball_rolling" => Rolling(),
+        "ball_to_pin" => Knock(0.3f, 1, [(620f, 0.018f, 0.5f), (1150f, 0.012f, 0.35f), (2100f, 0.006f, 0.2f)], 0.5f, 0.004f),
+        "pin_to_pin" => Knock(0.2f, 2, [(1450f, 0.010f, 0.4f), (2350f, 0.007f, 0.3f), (3400f, 0.004f, 0.2f)], 0.35f, 0.003f),
+        "pin_to_lane" => Knock(0.25f, 3, [(310f, 0.03f, 0.5f), (780f, 0.015f, 0.25f)], 0.3f, 0.006f),
+        "ball_to_lane" => Knock(0.35f, 4, [(72f, 0.09f, 0.8f), (160f, 0.05f, 0.3f)], 0.25f, 0.02f),
+        "gutter" => Gutter(),
+        "back_box" => Knock(0.6f, 6, [(52f, 0.16f, 0.9f), (110f, 0.07f, 0.3f)], 0.35f, 0.05f),
+        "back_panel" => Knock(0.45f, 7, [(95f, 0.09f, 0.7f), (240f, 0.04f, 0.3f)], 0.45f, 0.03f),
+        "glass_pin_smash" => Smash(),
+        "ball_grab" => Knock(0.08f, 9, [(900f, 0.01f, 0.2f)], 0.2f, 0.004f),
+        "ball_throw" => Whoosh(),
+        "king_pin" => Bell(),
+        "timer_tick" => Knock(0.05f, 12, [(2000f, 0.006f, 0.4f)], 0.1f, 0.002f),
+        "missed_ball" => Descending(),
+        _ => Knock(0.1f, name.Length, [(660f, 0.02f, 0.3f)], 0.1f, 0.005f),
+    };
+
+    /// <summary>Resonances (frequency, decay time, level) struck over a short burst of noise.</summary>
+    private static float[] Knock(float seconds, int seed, (float frequency, float decay, float level)[] modes, float noiseLevel, float noiseDecay)
+    {
+        var random = new Random(seed);
+        var samples = new float[(int)(seconds * SampleRate)];
+        var low = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            var v = 0f;
+            foreach (var (f, decay, level) in modes)
+            {
+                v += level * MathF.Sin(MathF.Tau * f * t) * MathF.Exp(-t / decay);
+            }
+            low += 0.5f * ((float)random.NextDouble() * 2f - 1f - low);
+            v += noiseLevel * low * MathF.Exp(-t / noiseDecay);
+            samples[i] = v;
+        }
+        return Finish(samples, 0.9f);
+    }
+
+    /// <summary>A second of low rumble whose end flows into its start.</summary>
+    private static float[] Rolling()
+    {
+        var random = new Random(20);
+        var length = SampleRate;
+        var samples = new float[length];
+        float a = 0f, b = 0f;
+        for (var i = 0; i < length; i++)
+        {
+            var t = i / (float)SampleRate;
+            a += 0.02f * ((float)random.NextDouble() * 2f - 1f - a);
+            b += 0.05f * (a - b);
+            samples[i] = 6f * b + 0.15f * MathF.Sin(MathF.Tau * 45f * t) * (0.7f + 0.3f * MathF.Sin(MathF.Tau * 3f * t));
+        }
+        // Cross-fade the last tenth into the first so the loop has no click.
+        var fade = length / 10;
+        for (var i = 0; i < fade; i++)
+        {
+            var k = i / (float)fade;
+            samples[i] = samples[i] * k + samples[length - fade + i] * (1f - k);
+        }
+        return Finish(samples[..(length - fade)], 0.6f);
+    }
+
+    private static float[] Gutter()
+    {
+        var random = new Random(5);
+        var samples = new float[(int)(0.9f * SampleRate)];
+        float band = 0f, low = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            low += 0.08f * ((float)random.NextDouble() * 2f - 1f - low);
+            band += 0.3f * (low - band);
+            var rattle = 0.6f + 0.4f * MathF.Sin(MathF.Tau * 17f * t);
+            samples[i] = (low - band) * rattle * MathF.Exp(-t / 0.5f) + 0.3f * MathF.Sin(MathF.Tau * 130f * t) * MathF.Exp(-t / 0.12f);
+        }
+        return Finish(samples, 0.8f);
+    }
+
+    private static float[] Smash()
+    {
+        var random = new Random(8);
+        var samples = new float[(int)(0.9f * SampleRate)];
+        var tinkles = Enumerable.Range(0, 14).Select(_ => (start: (float)random.NextDouble() * 0.6f, f: 2500f + (float)random.NextDouble() * 4000f)).ToArray();
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            var v = ((float)random.NextDouble() * 2f - 1f) * MathF.Exp(-t / 0.08f);
+            foreach (var (start, f) in tinkles)
+            {
+                if (t >= start)
+                {
+                    v += 0.3f * MathF.Sin(MathF.Tau * f * (t - start)) * MathF.Exp(-(t - start) / 0.05f);
+                }
+            }
+            samples[i] = v;
+        }
+        return Finish(samples, 0.8f);
+    }
+
+    private static float[] Whoosh()
+    {
+        var random = new Random(10);
+        var samples = new float[(int)(0.45f * SampleRate)];
+        var low = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)samples.Length;
+            low += 0.12f * ((float)random.NextDouble() * 2f - 1f - low);
+            samples[i] = low * MathF.Sin(MathF.PI * t) * MathF.Sin(MathF.PI * t);
+        }
+        return Finish(samples, 0.6f);
+    }
+
+    private static float[] Bell()
+    {
+        var samples = new float[(int)(1.2f * SampleRate)];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            samples[i] = (MathF.Sin(MathF.Tau * 880f * t) + 0.5f * MathF.Sin(MathF.Tau * 1320f * t) + 0.25f * MathF.Sin(MathF.Tau * 2200f * t)) * MathF.Exp(-t / 0.35f);
+        }
+        return Finish(samples, 0.7f);
+    }
+
+    private static float[] Descending()
+    {
+        var samples = new float[(int)(0.6f * SampleRate)];
+        var phase = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            phase += MathF.Tau * (440f - 300f * t) / SampleRate;
+            samples[i] = MathF.Sin(phase) * MathF.Min(1f, (0.6f - t) * 10f);
+        }
+        return Finish(samples, 0.5f);
+    }
+
+    /// <summary>Scaled so the loudest sample reaches <paramref name="peak"/>, with a 2 ms fade in against clicks.</summary>
+    private static float[] Finish(float[] samples, float peak)
+    {
+        var loudest = samples.Max(MathF.Abs);
+        var scale = loudest > 0f ? peak / loudest : 0f;
+        var fadeIn = SampleRate / 500;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] *= scale * Math.Min(1f, i / (float)fadeIn);
+        }
+        return samples;
+    }
+}

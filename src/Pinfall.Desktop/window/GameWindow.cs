@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RlImage = Raylib_cs.Image;
+
+/// <summary>
+/// The game's window: opens it (a portrait 720 × 1280 scaled to fit the screen unless told otherwise),
+/// then each frame feeds the engine the window's size and input, ticks it once with the frame's real
+/// time, plays its sounds and draws its cameras and interface, at up to 60 frames a second. F11 switches
+/// full screen. With a screenshot asked for it ticks N frames of exactly 1/60 s (so the picture is the same
+/// on any machine), saves the last as a PNG and closes.
+/// </summary>
+public sealed class GameWindow
+{
+    public const int NoDisplayExitCode = 3;
+    private const int DefaultWidth = 720;
+    private const int DefaultHeight = 1280;
+    private const double ScreenshotFrameSeconds = 1.0 / 60.0;
+
+    private readonly DesktopOptions options;
+    private readonly Engine engine;
+
+    public GameWindow(DesktopOptions options, Engine engine)
+    {
+        this.options = options;
+        this.engine = engine;
+    }
+
+    public int Run(Action<Engine> load)
+    {
+        if (!DisplayAvailable())
+        {
+            Console.Error.WriteLine("pinfall: no display could be opened (DISPLAY is not set)");
+            return NoDisplayExitCode;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (options.ScreenshotPath == null ? ConfigFlags.VSyncHint : 0));
+        var (width, height) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(width, height, "Pinfall");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("pinfall: no display could be opened");
+            return NoDisplayExitCode;
+        }
+        try
+        {
+            FitToScreen();
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(options.ScreenshotPath == null ? 60 : 0);
+            return Loop(load);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>X11 is what the window opens on; without a display named there is nothing to open.</summary>
+    public static bool DisplayAvailable() =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    private void FitToScreen()
+    {
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            return;
+        }
+        if (options.WindowSize != null)
+        {
+            return;
+        }
+        var monitor = Raylib.GetCurrentMonitor();
+        var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (screenWidth <= 0 || screenHeight <= 0)
+        {
+            return;
+        }
+        // Leave room for the desktop's panels and the window's frame.
+        var scale = Math.Min(1f, Math.Min(screenWidth * 0.9f / DefaultWidth, screenHeight * 0.9f / DefaultHeight));
+        if (scale < 1f)
+        {
+            Raylib.SetWindowSize((int)(DefaultWidth * scale), (int)(DefaultHeight * scale));
+            Raylib.SetWindowPosition((screenWidth - (int)(DefaultWidth * scale)) / 2, (screenHeight - (int)(DefaultHeight * scale)) / 2);
+        }
+    }
+
+    private int Loop(Action<Engine> load)
+    {
+        var folder = AppContext.BaseDirectory;
+        using var sound = new SoundPlayer(engine);
+        using var scene = new SceneRenderer(Path.Combine(folder, "shaders"));
+        using var ui = new InterfaceRenderer(Path.Combine(folder, "fonts"), scene);
+        var contents = new SceneContents();
+        engine.Input.Source = new WindowInput();
+        engine.Input.MouseAsTouch = true;
+        engine.Clock.targetFrameRate = 60;
+        engine.Display.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        load(engine);
+
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var screenshot = default(RlImage);
+        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+            var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            engine.Display.SetSize(width, height);
+            var now = clock.Elapsed.TotalSeconds;
+            engine.Tick(options.ScreenshotPath != null ? ScreenshotFrameSeconds : Math.Max(now - last, 0.0));
+            last = now;
+            sound.Update();
+
+            contents.Gather(engine);
+            var hovered = contents.Canvases.Count == 0 ? null : EventSystem.FindHandler<IPointerClickHandler>(engine.Interface.Raycast(engine.Input.mousePosition));
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            scene.Draw(contents, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            ui.Draw(contents, height, hovered, engine.Input.GetMouseButton(0));
+            var shot = options.ScreenshotPath != null && frame >= options.Frames;
+            if (shot)
+            {
+                // Read before the buffers swap, while the frame is still the one drawn.
+                Rlgl.DrawRenderBatchActive();
+                screenshot = Raylib.LoadImageFromScreen();
+            }
+            Raylib.EndDrawing();
+
+            if (frame % 600 == 0)
+            {
+                scene.Meshes.Prune();
+                ui.Prune();
+            }
+            if (shot)
+            {
+                return SaveScreenshot(screenshot, options.ScreenshotPath!);
+            }
+        }
+        return 0;
+    }
+
+    private static int SaveScreenshot(RlImage image, string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (!Raylib.ExportImage(image, full))
+            {
+                Console.Error.WriteLine($"pinfall: the screenshot could not be written to {full}");
+                return 1;
+            }
+            Console.WriteLine($"pinfall: screenshot saved to {full}");
+            return 0;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

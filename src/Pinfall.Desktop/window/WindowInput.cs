@@ -1,0 +1,71 @@
+using System.Numerics;
+using Raylib_cs;
+
+/// <summary>
+/// The window as the engine's input: the mouse and its buttons (the engine turns the left button into
+/// the first finger), the keys the game reads, typed characters, and the interface actions: Enter or
+/// Space submit, Backspace goes back, the arrow keys move (repeating while held). Positions are turned
+/// from the window's top-left origin to the engine's bottom-left.
+/// </summary>
+public sealed class WindowInput : IInputSource
+{
+    private static readonly (KeyboardKey key, KeyCode code)[] Keys = BuildKeys();
+
+    public void Poll(InputFrame frame)
+    {
+        var height = Raylib.GetScreenHeight();
+        var mouse = Raylib.GetMousePosition();
+        frame.MousePosition = new Vector2(mouse.X, height - mouse.Y);
+        frame.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        frame.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        frame.ScrollDelta = Raylib.GetMouseWheelMoveV();
+        foreach (var (key, code) in Keys)
+        {
+            if (Raylib.IsKeyDown(key))
+            {
+                frame.KeysHeld.Add(code);
+            }
+        }
+        var typed = "";
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            typed += char.ConvertFromUtf32(c);
+        }
+        frame.TypedText = typed;
+        frame.Submit = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space);
+        frame.Back = Raylib.IsKeyPressed(KeyboardKey.Backspace);
+        frame.Move = new Vector2(
+            (Pressed(KeyboardKey.Right) ? 1f : 0f) - (Pressed(KeyboardKey.Left) ? 1f : 0f),
+            (Pressed(KeyboardKey.Up) ? 1f : 0f) - (Pressed(KeyboardKey.Down) ? 1f : 0f));
+    }
+
+    private static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+
+    /// <summary>Every key of the engine's list and raylib's key for it.</summary>
+    private static (KeyboardKey, KeyCode)[] BuildKeys()
+    {
+        var keys = new List<(KeyboardKey, KeyCode)>
+        {
+            (KeyboardKey.Backspace, KeyCode.Backspace), (KeyboardKey.Tab, KeyCode.Tab), (KeyboardKey.Enter, KeyCode.Return),
+            (KeyboardKey.Escape, KeyCode.Escape), (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.Delete, KeyCode.Delete),
+            (KeyboardKey.Up, KeyCode.UpArrow), (KeyboardKey.Down, KeyCode.DownArrow), (KeyboardKey.Left, KeyCode.LeftArrow),
+            (KeyboardKey.Right, KeyCode.RightArrow), (KeyboardKey.LeftShift, KeyCode.LeftShift), (KeyboardKey.RightShift, KeyCode.RightShift),
+            (KeyboardKey.LeftControl, KeyCode.LeftControl), (KeyboardKey.RightControl, KeyCode.RightControl),
+            (KeyboardKey.LeftAlt, KeyCode.LeftAlt), (KeyboardKey.RightAlt, KeyCode.RightAlt),
+        };
+        for (var i = 0; i <= 9; i++)
+        {
+            keys.Add((KeyboardKey.Zero + i, KeyCode.Alpha0 + i));
+        }
+        for (var i = 0; i < 26; i++)
+        {
+            keys.Add((KeyboardKey.A + i, KeyCode.A + i));
+        }
+        for (var i = 0; i < 12; i++)
+        {
+            keys.Add((KeyboardKey.F1 + i, KeyCode.F1 + i));
+        }
+        return keys.ToArray();
+    }
+}
