@@ -26,6 +26,11 @@ public sealed class DemoCamera : Behaviour
 
     private void Place(float z, float blend)
     {
+        // A wide window shows less of the lane's length, so it looks through a narrower lens.
+        if (TryGetComponent<Camera>(out var view))
+        {
+            view.fieldOfView = view.aspect > 1f ? 32f : 50f;
+        }
         var current = transform.position;
         var targetZ = current.Z + (z - current.Z) * blend;
         // Lower as it nears the pins, so the rack fills the view.

@@ -82,7 +82,7 @@ public sealed class DemoLane : Behaviour
         status.color = new global::Color(0.85f, 0.9f, 1f);
         status.raycastTarget = false;
 
-        var buttonObject = Element(canvasObject, "Throw Button", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(300f, 90f));
+        var buttonObject = Element(canvasObject, "Throw Button", Vector2.Zero, Vector2.Zero, new Vector2(150f, 70f), new Vector2(250f, 80f));
         var face = buttonObject.AddComponent<Image>();
         face.sprite = "rounded_button";
         face.color = new global::Color(0.16f, 0.45f, 0.85f);
@@ -91,7 +91,7 @@ public sealed class DemoLane : Behaviour
         button.onClick.AddListener(() => demo.throwNow = true);
         var label = Element(buttonObject, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent<Text>();
         label.text = "Throw now";
-        label.fontSize = 34;
+        label.fontSize = 30;
         label.bold = true;
         label.alignment = TextAnchor.MiddleCenter;
         label.raycastTarget = false;

@@ -76,7 +76,7 @@ public static class SoundSynth
             var k = i / (float)fade;
             samples[i] = samples[i] * k + samples[length - fade + i] * (1f - k);
         }
-        return Finish(samples[..(length - fade)], 0.6f);
+        return Finish(samples[..(length - fade)], 0.6f, fadeIn: false);
     }
 
     private static float[] Gutter()
@@ -154,15 +154,15 @@ public static class SoundSynth
         return Finish(samples, 0.5f);
     }
 
-    /// <summary>Scaled so the loudest sample reaches <paramref name="peak"/>, with a 2 ms fade in against clicks.</summary>
-    private static float[] Finish(float[] samples, float peak)
+    /// <summary>Scaled so the loudest sample reaches <paramref name="peak"/>, with a 2 ms fade in against clicks (not for a loop, whose start follows its end).</summary>
+    private static float[] Finish(float[] samples, float peak, bool fadeIn = true)
     {
         var loudest = samples.Max(MathF.Abs);
         var scale = loudest > 0f ? peak / loudest : 0f;
-        var fadeIn = SampleRate / 500;
+        var fadeLength = SampleRate / 500;
         for (var i = 0; i < samples.Length; i++)
         {
-            samples[i] *= scale * Math.Min(1f, i / (float)fadeIn);
+            samples[i] *= scale * (fadeIn ? Math.Min(1f, i / (float)fadeLength) : 1f);
         }
         return samples;
     }

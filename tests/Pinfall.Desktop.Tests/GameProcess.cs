@@ -1,0 +1,32 @@
+using System.Diagnostics;
+
+namespace Pinfall.Desktop.Tests;
+
+/// <summary>Runs the game program built beside the tests and collects what it printed.</summary>
+public static class GameProcess
+{
+    public static (int exitCode, string output) Run(params string[] arguments)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "Pinfall.Desktop.dll");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(program);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not finish: {string.Join(' ', arguments)}");
+        }
+        return (process.ExitCode, output.Result + errors.Result);
+    }
+}

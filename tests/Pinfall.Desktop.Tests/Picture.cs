@@ -1,0 +1,62 @@
+using Raylib_cs;
+
+namespace Pinfall.Desktop.Tests;
+
+/// <summary>A PNG read back into pixels (raylib reads images without a window), and counts over its regions.</summary>
+public sealed class Picture
+{
+    private readonly Color32[] pixels;
+
+    private Picture(Color32[] pixels, int width, int height)
+    {
+        this.pixels = pixels;
+        Width = width;
+        Height = height;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public static Picture Load(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        Assert.True(image.Width > 0 && image.Height > 0, $"{path} is not a picture raylib can read");
+        try
+        {
+            var pixels = new Color32[image.Width * image.Height];
+            for (var y = 0; y < image.Height; y++)
+            {
+                for (var x = 0; x < image.Width; x++)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    pixels[y * image.Width + x] = new Color32(c.R, c.G, c.B, c.A);
+                }
+            }
+            return new Picture(pixels, image.Width, image.Height);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public int DistinctColours() => pixels.Distinct().Count();
+
+    /// <summary>The pixels matching <paramref name="test"/> within a band of rows and columns, as fractions from the top-left.</summary>
+    public int Count(Func<Color32, bool> test, float top = 0f, float bottom = 1f, float left = 0f, float right = 1f)
+    {
+        var count = 0;
+        for (var y = (int)(top * Height); y < (int)(bottom * Height); y++)
+        {
+            for (var x = (int)(left * Width); x < (int)(right * Width); x++)
+            {
+                if (test(pixels[y * Width + x]))
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
+    }
+}
