@@ -103,6 +103,20 @@ public class CameraDirectorTests : IDisposable
         Assert.Equal(1, ((RecordingResultsPanel)Director.resultsUI!).configured);
     }
 
+    [Fact]
+    public void SelectingNoAngleSwitchesEveryCameraOffAndLeavesThePanelsWhereTheyAre()
+    {
+        alley.Tick(3);
+        Director.StartGame(alley.Bowler);
+        Director.TogglePinLayoutZoom();
+        Director.SelectCameraAngle(eCameraAngle.None);
+
+        Assert.Empty(alley.ActiveCameras());
+        Assert.Equal("Pin Layout Camera", ParentCamera(Director.GameUI));
+        Director.TogglePinLayoutZoom();
+        Assert.Equal(eCameraAngle.None, Director.cameraAngle);
+    }
+
     [Theory]
     [InlineData(eActionReplayType.Spare, 1f, "SpareReplay_")]
     [InlineData(eActionReplayType.Split, 0.25f, "SpareReplay_")]
