@@ -221,6 +221,26 @@ internal sealed class TopplingBowler : PlayerController
 
     public readonly Queue<string> toppleNext = new();
 
+    /// <summary>Balls still to be held back: the bowler stands with the ball until the throw timer ends the throw.</summary>
+    public int ballsToHold;
+
+    /// <summary>A toppling bowler for a player of the match, as the game controller's bowler factory makes them.</summary>
+    public static TopplingBowler Create(iProfile profile, int playerNumber, PlayerMatchInfo matchInfo, params string[] topples)
+    {
+        var go = new GameObject(profile.displayName);
+        go.SetActive(false);
+        var bowler = go.AddComponent<TopplingBowler>();
+        go.SetActive(true);
+        bowler.profile = profile;
+        bowler.playerNumber = playerNumber;
+        bowler.matchInfo = matchInfo;
+        foreach (var topple in topples)
+        {
+            bowler.toppleNext.Enqueue(topple);
+        }
+        return bowler;
+    }
+
     protected override void Awake() => CreateBalls([eBallID.BlueHouseBall]);
 
     public override void StartThrow()
@@ -232,6 +252,11 @@ internal sealed class TopplingBowler : PlayerController
     private System.Collections.IEnumerator Throw()
     {
         yield return null;
+        if (ballsToHold > 0)
+        {
+            ballsToHold--;
+            yield break;
+        }
         var pinSetter = laneController!.GetComponentInChildren<PinSetter>()!;
         var start = matchInfo.LastThrow!.StartingPinLayout;
         var topple = toppleNext.Count == 0 ? "" : toppleNext.Dequeue();
