@@ -17,7 +17,13 @@ if (rest.Count > 0 && rest[0] == "simulate")
     if (rest.Skip(1).Any(a => a is "--help" or "-h"))
     {
         Console.WriteLine(SimulateOptions.Usage);
+        Console.WriteLine(MatchSimulateCommand.Usage);
         return 0;
+    }
+    // --match plays a whole tournament instead of single throws.
+    if (rest.Contains("--match"))
+    {
+        return MatchSimulateCommand.Run(rest[1..], Console.Out, Console.Error);
     }
     return SimulateCommand.Run(rest[1..], Console.Out, Console.Error);
 }

@@ -3,7 +3,7 @@ using Kelvo;
 /// <summary>
 /// An automatic bowler that takes a different line for every ball, from a short list of lines that
 /// find the pocket, miss it a little either side or go wide, so that the games of a headless run differ.
-/// The lines follow one another from a starting point of its own, so one bowler's run can be repeated.
+/// Its lines are drawn from a seed of its own, so one bowler's run can be repeated.
 /// </summary>
 public sealed class SimulatedBowler : RobotPlayer
 {
@@ -20,16 +20,16 @@ public sealed class SimulatedBowler : RobotPlayer
         (30, 28, 7f, 0),
     ];
 
-    /// <summary>Where in the list the next ball's line is; each ball moves on by a step of its own.</summary>
-    public int lineIndex;
+    /// <summary>Decides the order of the lines; set before the first ball.</summary>
+    public int seed;
 
-    public int step = 3;
+    private Random? lines;
 
     public override void NewThrow(PinLayout startingPinLayout)
     {
         base.NewThrow(startingPinLayout);
-        var line = Lines[((lineIndex % Lines.Length) + Lines.Length) % Lines.Length];
-        lineIndex += step;
+        lines ??= new Random(seed);
+        var line = Lines[lines.Next(Lines.Length)];
         (standingBoard, aimingBoard, throwSpeed, spinSpeedRPM) = (line.board, line.target, line.speed, line.spin);
         autoBowl = true;
     }

@@ -94,7 +94,7 @@ internal sealed class AlleyRun : IDisposable
                 {
                     var rules = TournamentController.instance!.CurrentMatchState()!.gameRules;
                     var bowler = GameController.CreateAutomaticBowler<SimulatedBowler>(profile, rules, number, info);
-                    bowler.lineIndex = next++;
+                    bowler.seed = next++;
                     return bowler;
                 };
             }

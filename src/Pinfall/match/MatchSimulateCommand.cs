@@ -1,0 +1,410 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Kelvo;
+
+/// <summary>
+/// <c>pinfall simulate --match TOURNAMENT</c>: plays a whole tournament headless through the real
+/// alley scenes, umpire and game controller, with automatic bowlers taking lines of their own, in a
+/// scratch data folder so that no player's profile or saves are touched. It prints every frame as it
+/// ends, what the announcer says and each match's final scorecard, or with <c>--json</c> one object
+/// with every match, player, game, frame and throw.
+/// </summary>
+public static class MatchSimulateCommand
+{
+    public const string Usage =
+        "usage: pinfall simulate --match TOURNAMENT [--players N] [--json]\n" +
+        "  TOURNAMENT: an offline tournament, e.g. ClassicTenPin_Single, DuckPinBowling_Vs_HotSwap, MiniGame_Spares\n" +
+        "  --players: 1 to 4 players taking turns, for the head-to-head tournaments on one device";
+
+    public const int Failed = 1;
+    public const int BadOptions = 2;
+
+    private const double Frame = 1.0 / 60.0;
+
+    // No game takes this long, even a four-player one; beyond it the run is stuck.
+    private const double LongestGameSeconds = 3600.0;
+
+    // Boxes are pressed once they have had a second to slide in.
+    private const double BoxReadingTime = 1.0;
+
+    /// <summary>Plays the tournament of the options; 0 once it is over, <see cref="Failed"/> when it got stuck.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    {
+        var config = Parse(args, out var json, out var error);
+        if (config == null)
+        {
+            errors.WriteLine($"pinfall simulate: {error}");
+            errors.WriteLine(Usage);
+            return BadOptions;
+        }
+        var folder = Path.Combine(Path.GetTempPath(), "pinfall-simulate-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using (DataFolder.Use(folder))
+            {
+                var run = new Simulation(config, json ? TextWriter.Null : output);
+                var finished = run.Play(out var failure);
+                if (json)
+                {
+                    output.WriteLine(run.Json());
+                }
+                if (!finished)
+                {
+                    errors.WriteLine($"pinfall simulate: {failure}");
+                    return Failed;
+                }
+                return 0;
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The tournament's configuration for the options, or none with <paramref name="error"/>.</summary>
+    public static TournamentConfig? Parse(IReadOnlyList<string> args, out bool json, out string? error)
+    {
+        json = false;
+        error = null;
+        string? name = null;
+        int? players = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--json":
+                    json = true;
+                    break;
+                case "--match" when i + 1 < args.Count:
+                    name = args[++i];
+                    break;
+                case "--players" when i + 1 < args.Count:
+                    if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count is < 1 or > 4)
+                    {
+                        error = $"--players takes 1 to 4, not '{args[i]}'";
+                        return null;
+                    }
+                    players = count;
+                    break;
+                default:
+                    error = $"unknown or incomplete option '{args[i]}'";
+                    return null;
+            }
+        }
+        if (name == null)
+        {
+            error = "--match needs a tournament";
+            return null;
+        }
+        if (!Enum.TryParse<eTournament>(name, ignoreCase: false, out var tournament) || !Enum.IsDefined(tournament)
+            || name.All(char.IsDigit) || tournament == eTournament.INVALID)
+        {
+            error = $"no tournament '{name}'";
+            return null;
+        }
+        var config = tournament.LoadConfig();
+        if (config == null || config.matchConfigs.Count == 0)
+        {
+            error = $"the tournament '{name}' has no configuration";
+            return null;
+        }
+        if (config.onlineRequired)
+        {
+            error = $"the tournament '{name}' is played online against another device";
+            return null;
+        }
+        if (players is { } n)
+        {
+            if (config.matchConfigs[0].gameType != eGameType.MultiPlayer_HotSwap)
+            {
+                error = $"the tournament '{name}' is for one player; --players is for the head-to-head tournaments";
+                return null;
+            }
+            config.matchConfigs[0].totalVersusLocalPlayers = n;
+        }
+        return config;
+    }
+
+    /// <summary>One headless run of a tournament, with what it printed and what it played.</summary>
+    private sealed class Simulation
+    {
+        private readonly TournamentConfig config;
+        private readonly TextWriter output;
+        private readonly Engine engine = new();
+        private readonly Dictionary<object, double> boxesSeen = new();
+        private readonly Dictionary<(PlayerGameInfo game, int frame), bool> printedFrames = new();
+        private readonly List<MatchState> matches = new();
+        private string lastGeneral = "";
+        private string lastScore = "";
+        private GameController? game;
+        private int alleysLoaded;
+
+        public Simulation(TournamentConfig config, TextWriter output)
+        {
+            this.config = config;
+            this.output = output;
+            engine.Display.SetSize(1280, 720);
+            AlleyScenes.Register(engine.Scenes);
+            engine.Scenes.Register(eSceneID.Title.SceneName(), _ => new GameObject("Title"));
+            engine.Scenes.sceneLoaded += (_, mode) =>
+            {
+                if (mode == LoadSceneMode.Single && GameObject.FindWithTag(GameController.Tag)?.GetComponent<GameController>() is { } loaded)
+                {
+                    game = loaded;
+                    loaded.bowlerFactory = NewBowler;
+                    alleysLoaded++;
+                }
+            };
+            HowToPlayTutorial.HasTutorialBeenPlayed = true;
+            ProfileManager.mainProfile = ProfileManager.offlineMainProfile;
+        }
+
+        public bool Play(out string failure)
+        {
+            failure = "";
+            output.WriteLine(config.title + " " + config.subTitle);
+            var tournament = TournamentController.CreateInstance(config);
+            tournament.LaunchNewTournament();
+            var handledGames = 0;
+            var gameStarted = engine.Clock.unscaledTimeAsDouble;
+            while (true)
+            {
+                engine.Tick(Frame);
+                PressBoxes();
+                if (engine.Errors.Count > 0)
+                {
+                    failure = "the game failed: " + engine.Errors[0].Message;
+                    return false;
+                }
+                var match = tournament.CurrentMatchState();
+                if (game == null || match == null || alleysLoaded == 0)
+                {
+                    continue;
+                }
+                ListenToAnnouncer();
+                PrintEndedFrames(match, game.gameState >= GameController.eGameState.Finished);
+                var played = match.matchInfos.Length == 0 ? 0 : match.matchInfos[0].games.Count;
+                if (game.gameState == GameController.eGameState.Results && played > handledGames)
+                {
+                    handledGames = played;
+                    gameStarted = engine.Clock.unscaledTimeAsDouble;
+                    if (!GameRulesJudicator.IsMatchFinished(match))
+                    {
+                        game.NextGame();
+                        continue;
+                    }
+                    matches.Add(match);
+                    PrintScorecard(match);
+                    if (!tournament.IsNextLevelAvailable())
+                    {
+                        return true;
+                    }
+                    handledGames = 0;
+                    alleysLoaded = 0;
+                    tournament.LaunchNextMatch();
+                }
+                if (engine.Clock.unscaledTimeAsDouble - gameStarted > LongestGameSeconds)
+                {
+                    failure = $"a game of '{match.title}' never ended (stuck in {game.gameState})";
+                    return false;
+                }
+            }
+        }
+
+        // Each player starts at a line of their own, and each match somewhere else again.
+        private PlayerController NewBowler(iProfile profile, int playerNumber, PlayerMatchInfo matchInfo)
+        {
+            var rules = TournamentController.instance?.CurrentMatchState()?.gameRules ?? eGameRules.ClassicTenPin;
+            var bowler = GameController.CreateAutomaticBowler<SimulatedBowler>(profile, rules, playerNumber, matchInfo);
+            bowler.seed = 1000 * matches.Count + playerNumber;
+            return bowler;
+        }
+
+        // The reward boxes are acknowledged and every offer of more balls is taken (the free continue).
+        private void PressBoxes()
+        {
+            var now = engine.Clock.unscaledTimeAsDouble;
+            foreach (var box in EngineObject.FindObjectsOfType<RewardAlertBox>())
+            {
+                if (!box.isDismissing && Seen(box, now) && box.DefaultButton()?.GetComponent<Button>() is { } button)
+                {
+                    button.onClick.Invoke();
+                }
+            }
+            foreach (var box in EngineObject.FindObjectsOfType<StandardAlertBox>())
+            {
+                if (!box.isDismissing && box.titleLabel.text == RewardOfferAlertBox.Title && Seen(box, now))
+                {
+                    output.WriteLine("  offer: " + RewardOfferAlertBox.Title + ", taking the continue");
+                    box.ButtonPushed(StandardAlertBox.ActionButtonIndex);
+                }
+            }
+        }
+
+        private bool Seen(object box, double now)
+        {
+            if (!boxesSeen.TryGetValue(box, out var seen))
+            {
+                boxesSeen[box] = seen = now;
+            }
+            return now - seen > BoxReadingTime;
+        }
+
+        private void ListenToAnnouncer()
+        {
+            var mc = game?.mc;
+            if (mc == null)
+            {
+                return;
+            }
+            Listen(mc.generalLabel, ref lastGeneral);
+            Listen(mc.scoreLabel, ref lastScore);
+        }
+
+        private void Listen(MCLabel? label, ref string last)
+        {
+            var text = label != null && label.gameObject.activeSelf ? Join(label.text?.text, label.subText?.text) : "";
+            if (text != last && text.Length > 0)
+            {
+                output.WriteLine("  announcer: " + text);
+            }
+            last = text;
+        }
+
+        private static string Join(string? main, string? sub) =>
+            string.IsNullOrEmpty(sub) ? main ?? "" : $"{main} - {sub}";
+
+        private void PrintEndedFrames(MatchState match, bool gameOver)
+        {
+            for (var p = 0; p < match.matchInfos.Length; p++)
+            {
+                var player = match.matchInfos[p];
+                if (player.LastGame is not { } lastGame)
+                {
+                    continue;
+                }
+                for (var f = 0; f < lastGame.frames.Count; f++)
+                {
+                    var frame = lastGame.frames[f];
+                    var ended = f < lastGame.frames.Count - 1 || gameOver
+                        || (GameRulesJudicator.IsFrameFinished(player) && frame.throws.All(t => t.IsThrowFinished()));
+                    if (!ended || frame.throws.Count == 0 || !frame.throws.All(t => t.IsThrowFinished()) || printedFrames.ContainsKey((lastGame, f)))
+                    {
+                        continue;
+                    }
+                    printedFrames[(lastGame, f)] = true;
+                    var throws = string.Join("; ", frame.throws.Select(t => $"{t.StartingPinLayout} -> {t.ToppledPinLayout}"));
+                    output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-12} game {1} frame {2,2}  {3,-8} {4,5}   ({5})",
+                        PlayerName(match, p), player.games.Count, f + 1, string.Join(" ", Marks(frame)),
+                        ScoreFormatter.ScoreDescriptionAtFrameNumber(lastGame, f + 1), throws));
+                }
+            }
+        }
+
+        private void PrintScorecard(MatchState match)
+        {
+            output.WriteLine();
+            output.WriteLine($"Final scorecard: {match.title} {match.subTitle}");
+            for (var p = 0; p < match.matchInfos.Length; p++)
+            {
+                var player = match.matchInfos[p];
+                output.WriteLine($"{PlayerName(match, p)}  {Result(player.result)}  {PlayerScore(match, player)}");
+                foreach (var played in player.games)
+                {
+                    var marks = new StringBuilder("  |");
+                    var scores = new StringBuilder("  |");
+                    for (var f = 0; f < played.frames.Count; f++)
+                    {
+                        var cell = string.Join(" ", Marks(played.frames[f]));
+                        var score = ScoreFormatter.ScoreDescriptionAtFrameNumber(played, f + 1);
+                        var width = Math.Max(5, Math.Max(cell.Length, score.Length) + 1);
+                        marks.Append(cell.PadLeft(width)).Append(" |");
+                        scores.Append(score.PadLeft(width)).Append(" |");
+                    }
+                    output.WriteLine(marks.Append("  ").Append(ScoreFormatter.ScoreDescription(played)));
+                    output.WriteLine(scores);
+                }
+            }
+            output.WriteLine();
+        }
+
+        public string Json()
+        {
+            using var buffer = new MemoryStream();
+            using (var json = new Utf8JsonWriter(buffer))
+            {
+                json.WriteStartObject();
+                json.WriteString("tournament", config.identifier.ToString());
+                json.WriteStartArray("matches");
+                foreach (var match in matches)
+                {
+                    json.WriteStartObject();
+                    json.WriteStartArray("players");
+                    for (var p = 0; p < match.matchInfos.Length; p++)
+                    {
+                        var player = match.matchInfos[p];
+                        json.WriteStartObject();
+                        json.WriteString("name", PlayerName(match, p));
+                        json.WriteString("result", Result(player.result));
+                        json.WriteString("score", PlayerScore(match, player));
+                        json.WriteStartArray("games");
+                        foreach (var played in player.games)
+                        {
+                            json.WriteStartObject();
+                            json.WriteString("score", ScoreFormatter.ScoreDescription(played));
+                            json.WriteStartArray("frames");
+                            for (var f = 0; f < played.frames.Count; f++)
+                            {
+                                var frame = played.frames[f];
+                                json.WriteStartObject();
+                                json.WriteStartArray("throws");
+                                foreach (var thrown in frame.throws)
+                                {
+                                    json.WriteStartObject();
+                                    json.WriteString("start", thrown.StartingPinLayout.ToString());
+                                    json.WriteString("toppled", thrown.ToppledPinLayout?.ToString() ?? "");
+                                    json.WriteEndObject();
+                                }
+                                json.WriteEndArray();
+                                json.WriteStartArray("marks");
+                                foreach (var mark in Marks(frame))
+                                {
+                                    json.WriteStringValue(mark);
+                                }
+                                json.WriteEndArray();
+                                json.WriteString("score", ScoreFormatter.ScoreDescriptionAtFrameNumber(played, f + 1));
+                                json.WriteEndObject();
+                            }
+                            json.WriteEndArray();
+                            json.WriteEndObject();
+                        }
+                        json.WriteEndArray();
+                        json.WriteEndObject();
+                    }
+                    json.WriteEndArray();
+                    json.WriteEndObject();
+                }
+                json.WriteEndArray();
+                json.WriteEndObject();
+            }
+            return Encoding.UTF8.GetString(buffer.ToArray());
+        }
+
+        private static IEnumerable<string> Marks(PlayerFrameInfo frame) =>
+            Enumerable.Range(1, frame.throws.Count).Select(frame.PointsDescriptionForThrowNumber);
+
+        private static string PlayerName(MatchState match, int index) =>
+            index < match.profiles.Count && match.profiles[index] is { } profile ? profile.displayName : "Player " + (index + 1);
+
+        private static string Result(ePlayResult result) => result.Name() is { Length: > 0 } name ? name : result.ToString();
+
+        // The series total of a pin game, or the frames cleared of a challenge.
+        private static string PlayerScore(MatchState match, PlayerMatchInfo player) =>
+            GameRulesJudicator.IsPinGame(match.gameRules)
+                ? ScoreFormatter.TenPinScoreDescription(GameRulesJudicator.SeriesScore(player))
+                : player.LastGame is { } last ? ScoreFormatter.ScoreDescription(last) : "";
+    }
+}
