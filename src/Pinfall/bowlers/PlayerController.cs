@@ -15,8 +15,8 @@ public class PlayerController : Behaviour
     private static readonly Vector3 BallInHand = new(0f, 0.015f, 0f);
     private const float ThrowSoundVolume = 0.3f;
 
-    /// <summary>The bowler templates by kind of bowler; the game sets them before it builds bowlers.</summary>
-    public static Prefab? touchPlayerTemplate;
+    /// <summary>The bowler templates by kind of bowler.</summary>
+    public static Prefab? touchPlayerTemplate = TouchPlayerTemplate.Template;
     public static Prefab? tvPlayerTemplate;
     public static Prefab onlinePlayerTemplate = new("Online Player", go => go.AddComponent<PlayerController>());
 

@@ -17,8 +17,16 @@ public static class AchievementsJudicator
         (200, eAchievement._200Game),
     ];
 
+    // Listeners are held per flow of execution, like the current engine, so the announcers of
+    // games running side by side (in tests) only hear their own game's achievements.
+    private static readonly AsyncLocal<Action<eAchievement>?> newAchievementListeners = new();
+
     /// <summary>Raised with an achievement each time one is earned for the first time.</summary>
-    public static event Action<eAchievement>? newAchievementEvent;
+    public static event Action<eAchievement>? newAchievementEvent
+    {
+        add => newAchievementListeners.Value += value;
+        remove => newAchievementListeners.Value -= value;
+    }
 
     /// <summary>One player, the main profile, in a tournament that is neither a taster nor unknown.</summary>
     public static bool IsValidForJudication(MatchState matchState) =>
@@ -145,7 +153,7 @@ public static class AchievementsJudicator
             return;
         }
         AlertBoxQueue.QueueAchievement(achievement);
-        newAchievementEvent?.Invoke(achievement);
+        newAchievementListeners.Value?.Invoke(achievement);
     }
 
     // The pins a spare knocked down are the leave it converted.

@@ -3,6 +3,9 @@ using Kelvo;
 
 namespace Pinfall.Tests.Bowlers;
 
+/// <summary>Some of these tests swap the shared bowler templates, so none runs beside another test.</summary>
+[CollectionDefinition(nameof(PlayerControllerTests), DisableParallelization = true)]
+[Collection(nameof(PlayerControllerTests))]
 public class PlayerControllerTests
 {
     private const double Frame = 1.0 / 60.0;
