@@ -3,16 +3,17 @@ using System.Numerics;
 using Kelvo;
 
 /// <summary>
-/// Something to watch until the match flow is here: a lane with a full ten-pin rack, the automatic
-/// bowler throwing in turn a pocket hook, a straight ball and a wide hook every few seconds, a camera
-/// behind him that glides after the ball, and a panel with the last throw's pins and a button that
-/// throws at once.
+/// Something to watch until the match flow is here: a game of ten-pin on one lane, the automatic
+/// bowler throwing in turn a pocket hook, a straight ball and a wide hook every few seconds (a second
+/// ball at what the first left), a camera behind him that glides after the ball, the scorecard, a
+/// panel with the last throw's pins and a button that throws at once.
 /// </summary>
 public sealed class DemoLane : Behaviour
 {
     // Seconds with the ball in hand before the throw, and after the pins are read.
     private const float WaitBeforeThrow = 2.5f;
     private const float WaitAfterThrow = 1.5f;
+    private const int Frames = 10;
 
     private static readonly (int board, int target, float speed, int spin)[] Throws =
     [
@@ -25,6 +26,7 @@ public sealed class DemoLane : Behaviour
     private PinSetter pinSetter = null!;
     private RobotPlayer bowler = null!;
     private Text status = null!;
+    private ClassicScorecard scorecard = null!;
     private bool throwNow;
 
     public const string SceneName = "Demo Lane";
@@ -56,11 +58,11 @@ public sealed class DemoLane : Behaviour
         lightObject.AddComponent<Light>().intensity = 1f;
         lightObject.transform.rotation = Quaternion.CreateFromYawPitchRoll(-0.45f, 1.05f, 0f);
 
-        demo.status = BuildPanel(demo);
+        demo.status = BuildPanel(demo, out demo.scorecard);
         return demo;
     }
 
-    private static Text BuildPanel(DemoLane demo)
+    private static Text BuildPanel(DemoLane demo, out ClassicScorecard scorecard)
     {
         var canvasObject = new GameObject("Demo Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -81,6 +83,8 @@ public sealed class DemoLane : Behaviour
         status.alignment = TextAnchor.MiddleLeft;
         status.color = new global::Color(0.85f, 0.9f, 1f);
         status.raycastTarget = false;
+
+        scorecard = ScorecardTemplates.Classic(canvasObject.transform, "Scorecard", new Rect(0.03f, 0.8f, 0.94f, 0.06f));
 
         var buttonObject = Element(canvasObject, "Throw Button", Vector2.Zero, Vector2.Zero, new Vector2(150f, 70f), new Vector2(250f, 80f));
         var face = buttonObject.AddComponent<Image>();
@@ -116,40 +120,52 @@ public sealed class DemoLane : Behaviour
     private IEnumerator Bowl()
     {
         var rack = GameRulesJudicator.DefaultPinLayout(eGameRules.ClassicTenPin);
-        var frames = 0;
+        var next = 0;
         status.text = "The bowler steps up…";
         while (true)
         {
-            for (var index = 0; index < Throws.Length; index++)
+            var game = new PlayerGameInfo(eGameRules.ClassicTenPin, Frames, eLevel.NA);
+            bowler.NewGame(game);
+            bowler.StartTurn();
+            scorecard.Configure(game);
+            while (!GameRulesJudicator.IsClassicTenPinGameFinished(game, Frames))
             {
-                if (frames % 10 == 0)
-                {
-                    bowler.NewGame(new PlayerGameInfo(eGameRules.ClassicTenPin, 10, eLevel.NA));
-                    bowler.StartTurn();
-                }
-                frames++;
-                var (board, target, speed, spin) = Throws[index];
-                pinSetter.ArrangePins(rack);
+                var standing = rack;
+                pinSetter.ArrangePins(standing);
                 bowler.NewFrame();
-                bowler.NewThrow(rack);
-                (bowler.standingBoard, bowler.aimingBoard, bowler.throwSpeed, bowler.spinSpeedRPM) = (board, target, speed, spin);
-                bowler.PositionBall();
-                throwNow = false;
-                var waited = 0f;
-                while (waited < WaitBeforeThrow && !throwNow)
+                do
                 {
-                    waited += Time.deltaTime;
-                    yield return null;
+                    var (board, target, speed, spin) = Throws[next++ % Throws.Length];
+                    bowler.NewThrow(standing);
+                    (bowler.standingBoard, bowler.aimingBoard, bowler.throwSpeed, bowler.spinSpeedRPM) = (board, target, speed, spin);
+                    bowler.PositionBall();
+                    throwNow = false;
+                    var waited = 0f;
+                    while (waited < WaitBeforeThrow && !throwNow)
+                    {
+                        waited += Time.deltaTime;
+                        yield return null;
+                    }
+                    bowler.autoBowl = true;
+                    bowler.StartThrow();
+                    yield return Watch();
+                    var toppled = pinSetter.ToppledPinLayout!;
+                    bowler.PinNumbersToppledOver(toppled);
+                    bowler.FinishThrow();
+                    scorecard.Configure(game);
+                    var left = pinSetter.RemainingPinLayout!;
+                    status.text = toppled.TotalPins == standing.TotalPins
+                        ? (standing.TotalPins == rack.TotalPins ? "Strike!" : "Spare!")
+                        : $"{toppled.TotalPins} down, {(left.TotalPins == 0 ? "none" : left.ToString())} left standing";
+                    yield return new WaitForSeconds(WaitAfterThrow);
+                    // The pins still up stay for the next ball; a cleared deck gets a fresh rack.
+                    standing = left.TotalPins == 0 ? rack : left;
+                    pinSetter.ArrangePins(standing);
                 }
-                bowler.autoBowl = true;
-                bowler.StartThrow();
-                yield return Watch();
-                var toppled = pinSetter.ToppledPinLayout!;
-                bowler.PinNumbersToppledOver(toppled);
-                bowler.FinishThrow();
-                status.text = toppled.TotalPins == rack.TotalPins ? "Strike!" : $"{toppled.TotalPins} down, {pinSetter.RemainingPinLayout} left standing";
-                yield return new WaitForSeconds(WaitAfterThrow);
+                while (!GameRulesJudicator.IsClassicTenPinFrameFinished(game));
             }
+            status.text = $"Game over: {GameRulesJudicator.CurrentScore(game)}";
+            yield return new WaitForSeconds(3f);
         }
     }
 

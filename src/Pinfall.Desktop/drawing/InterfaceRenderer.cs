@@ -3,7 +3,8 @@ using Raylib_cs;
 
 /// <summary>
 /// Draws the interface trees over the 3D view, canvases by sorting order and each tree parents first:
-/// images as coloured rectangles (filled in part when they are), camera pictures, and texts in the
+/// images as the shapes their sprites name (<see cref="SpriteShapes"/>, filled in part when they are),
+/// camera pictures, and texts in the
 /// shipped font, wrapped to their rectangles and placed by their alignment. Rectangles come from the
 /// engine's own layout (<see cref="RectTransform.GetScreenRect"/>, bottom-left origin), turned to the
 /// window's top-left origin. Canvas groups fade their branches; buttons show hover, press and disabled.
@@ -104,15 +105,7 @@ public sealed class InterfaceRenderer : IDisposable
         switch (graphic)
         {
             case Image image:
-                var filled = area with { Width = area.Width * image.fillAmount };
-                if (image.sprite != null && (image.sprite.Contains("round", StringComparison.OrdinalIgnoreCase) || image.sprite.Contains("circle", StringComparison.OrdinalIgnoreCase)))
-                {
-                    Raylib.DrawRectangleRounded(filled, 0.5f, 12, ToRaylib(colour));
-                }
-                else
-                {
-                    Raylib.DrawRectangleRec(filled, ToRaylib(colour));
-                }
+                SpriteShapes.Draw(image.sprite, area with { Width = area.Width * image.fillAmount }, ToRaylib(colour));
                 break;
             case RawImage raw when raw.texture != null && scene.TextureOf(raw.texture) is { } target:
                 // Render textures are stored upside down.
