@@ -167,6 +167,48 @@ public class TournamentControllerTests
         Assert.False(controller.IsNextLevelAvailable());
     }
 
+    [Fact]
+    public void The_next_game_of_a_series_starts_without_an_introduction_and_the_results_say_which_game()
+    {
+        using var run = new AlleyRun();
+        run.Launch(AlleyRun.Config(eTournament.ClassicTenPin_Series));
+        run.RunUntilState(GameController.eGameState.Results, 600);
+        Assert.Equal("Game 1 Results", ExitGameOptions.SeriesResultsTitle(run.Match));
+        Assert.Equal("Running Total", ExitGameOptions.SeriesTotalTitle(run.Match));
+        Assert.Equal(1, run.Director!.calls.Count(c => c == "GameIntro"));
+
+        ExitGameOptions.NextGame();
+        run.RunUntilState(GameController.eGameState.DisplayStart, 5);
+        Assert.Equal(2, run.Match.matchInfos[0].games.Count);
+        Assert.Equal(1, run.Director.calls.Count(c => c == "GameIntro"));
+        run.RunUntilState(GameController.eGameState.Results, 600);
+        Assert.Equal("Game 2 Results", ExitGameOptions.SeriesResultsTitle(run.Match));
+        Assert.Equal(ePlayResult.StillPlaying, run.Match.matchInfos[0].result);
+        Assert.False(SaveGames.HasSaveStateForTournament(eTournament.ClassicTenPin_Series));
+        Assert.NotNull(AutoSave.Instance.SavedTournamentState());
+    }
+
+    [Theory]
+    [InlineData(0, -1, true)]
+    [InlineData(-1, -1, false)]
+    [InlineData(0, 0, false)]
+    public void The_next_level_opens_after_a_perfect_level_that_was_never_played_before(int belowMaximum, int bestOfNext, bool unlocked)
+    {
+        using var run = new AlleyRun();
+        var config = AlleyRun.Config(eTournament.MiniGame_Spares);
+        var controller = TournamentController.CreateInstance(config);
+        controller.state = new TournamentState(config);
+        controller.state.matchesStates.Add(new MatchState(config, config.matchConfigs[0]));
+        var progress = (Progression)ProfileManager.mainProfile!.progress;
+        var maximum = GameRulesJudicator.MaxScoreForMatchConfig(config.matchConfigs[0]);
+        progress.SetBestScoreForGame(maximum + belowMaximum, config.matchConfigs[0].bestScoreID!);
+        if (bestOfNext >= 0)
+        {
+            progress.SetBestScoreForGame(bestOfNext, config.matchConfigs[1].bestScoreID!);
+        }
+        Assert.Equal(unlocked, controller.IsNewLevelUnlocked());
+    }
+
     private static int FinishedThrows(MatchState match) => match.matchInfos[0].LastGame!.AllThrows().Count(t => t.IsThrowFinished());
 
     internal static StandardAlertBox WaitForBox(AlleyRun run, string title)
