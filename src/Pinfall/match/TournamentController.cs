@@ -50,20 +50,12 @@ public sealed class TournamentController : Behaviour, iTournamentController
     public bool IsTournamentFinished() =>
         CurrentMatchState() is { } match && IsPlayingLastRound() && GameRulesJudicator.IsMatchFinished(match);
 
-    /// <summary>
-    /// After a game: the next level opens when there is one, the best score of this level has reached
-    /// its maximum and the next level has never been played.
-    /// </summary>
+    /// <summary>After a game, whether the result screen announces the next level as newly unlocked.</summary>
     public bool IsNewLevelUnlocked()
     {
-        var next = NextLevelConfig();
-        var progress = ProfileManager.mainProfile?.progress;
-        if (next == null || progress == null || CurrentMatchState() is not { } match || string.IsNullOrEmpty(match.bestScoreID))
-        {
-            return false;
-        }
-        return GameRulesJudicator.IsMaxScoreReached(progress.BestScoreForGame(match.bestScoreID), match)
-            && (string.IsNullOrEmpty(next.bestScoreID) || progress.BestScoreForGame(next.bestScoreID) == -1);
+        var played = (state?.matchesStates.Count ?? 0) - 1;
+        return played >= 0 && played < config.matchConfigs.Count
+            && TournamentUnlocks.IsNewLevelUnlocked(config.matchConfigs[played], NextLevelConfig(), ProfileManager.mainProfile);
     }
 
     public void LaunchNewTournament()
