@@ -11,6 +11,7 @@ public static class Program
         ["engine"] = EngineBench.Run,
         ["throw"] = ThrowBench.Run,
         ["lane"] = LaneBench.Run,
+        ["frame"] = FrameBench.Run,
     };
 
     public static int Main(string[] args)

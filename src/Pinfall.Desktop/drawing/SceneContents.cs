@@ -24,8 +24,25 @@ public sealed class SceneContents
             WalkScene(scenes[i]);
         }
         WalkScene(engine.KeptScene);
-        Cameras.Sort(static (a, b) => a.depth.CompareTo(b.depth));
-        Canvases.Sort(static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
+        // Stable: equal depths and orders keep the order of the scenes, so nothing flickers from frame to frame.
+        StableSort(Cameras, static c => c.depth);
+        StableSort(Canvases, static c => c.sortingOrder);
+    }
+
+    private static void StableSort<T>(List<T> items, Func<T, float> key)
+    {
+        // Insertion sort: a handful of items, already in order nearly every frame.
+        for (var i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            while (j >= 0 && key(items[j]) > key(item))
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
     }
 
     private void WalkScene(Scene scene)
