@@ -114,6 +114,43 @@ public class GameControllerTests
         Assert.Equal(0f, Time.timeScale);
     }
 
+    /// <summary>A cloud profile whose every save fails, counting the retries it was given.</summary>
+    private sealed class UnsavableProfile : iMainProfile
+    {
+        public string displayName { get; set; } = "Cloud Cathy";
+        public eBallID[] ballIDs { get; set; } = [eBallID.BlueHouseBall];
+        public eMotionControlMode motionControlMode { get; set; } = eMotionControlMode.NA;
+        public string membershipId => "CATHY";
+        public DateTime firstLoginTime { get; set; }
+        public eRank rank => eRank.New;
+        public OnlineStats? stats { get; set; }
+        public bool IsDisplayNameSetForOnlinePlay => true;
+        public Progression progress { get; } = new();
+        iProgression iMainProfile.progress => progress;
+        public List<int> saves { get; } = new();
+
+        public void SaveData(Action<eMainProfileSaveResult>? completion, int retryCount)
+        {
+            saves.Add(retryCount);
+            completion?.Invoke(eMainProfileSaveResult.Failure);
+        }
+    }
+
+    [Fact]
+    public void A_profile_that_cannot_be_saved_at_the_end_of_a_game_gives_way_to_the_offline_profile()
+    {
+        using var run = new AlleyRun();
+        var cloud = new UnsavableProfile();
+        ProfileManager.mainProfile = cloud;
+        run.Launch(AlleyRun.Config(eTournament.ClassicTenPin_Taster));
+        run.RunUntilState(GameController.eGameState.Results, 300);
+
+        Assert.NotEmpty(cloud.saves);
+        Assert.All(cloud.saves, retries => Assert.Equal(3, retries));
+        Assert.Same(ProfileManager.offlineMainProfile, ProfileManager.mainProfile);
+        Assert.True(cloud.progress.BestScoreForGame(run.Match.bestScoreID!) > 0);
+    }
+
     private static void Tap(AlleyRun run)
     {
         run.Input.TouchDown(0, new System.Numerics.Vector2(640f, 360f));
