@@ -12,6 +12,7 @@ public static class Program
         ["throw"] = ThrowBench.Run,
         ["lane"] = LaneBench.Run,
         ["frame"] = FrameBench.Run,
+        ["match"] = MatchBench.Run,
     };
 
     public static int Main(string[] args)
