@@ -6,7 +6,7 @@ using RlMaterial = Raylib_cs.Material;
 /// Draws every enabled camera's view of the scene's mesh renderers, lowest depth first, into its
 /// viewport of the window or into its render texture: lit per pixel by the scene's first directional
 /// light (or a key light from behind the bowler) and the room's ambient light, with the shadows of the
-/// ball and pins laid flat on the lane. The game's world is left-handed, so everything is drawn
+/// ball and pins laid flat on the lane and their reflections in its polish. The game's world is left-handed, so everything is drawn
 /// through a mirror of z: a camera looking along +z still has +x on its right.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -16,6 +16,8 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Vector3 Ambient = new(0.38f, 0.38f, 0.42f);
     private static readonly Raylib_cs.Color ShadowColour = new(0, 0, 0, 90);
     private const float ShadowHeight = 0.0015f;
+    // How much of the boards' own colour covers the reflections under them.
+    private const float ReflectingBoardsAlpha = 0.84f;
 
     private readonly MeshLibrary meshes = new();
     private readonly Shader lit;
@@ -125,28 +127,13 @@ public sealed class SceneRenderer : IDisposable
 
         // Mirrored matrices turn every triangle's winding round, so both sides are drawn.
         Rlgl.DisableBackfaceCulling();
+        DrawReflections(camera, renderers, eye);
         foreach (var renderer in renderers)
         {
-            if (!camera.IsLayerVisible(renderer.gameObject.layer))
+            if (camera.IsLayerVisible(renderer.gameObject.layer))
             {
-                continue;
+                DrawRenderer(renderer, renderer.transform.localToWorldMatrix * Mirror, IsMirror(renderer) ? ReflectingBoardsAlpha : 1f);
             }
-            var mesh = meshes.For(renderer);
-            var look = renderer.sharedMaterial;
-            var colour = look?.color ?? global::Color.white;
-            var model = Matrix4x4.Transpose(renderer.transform.localToWorldMatrix * Mirror);
-            if (look != null && look.shader.StartsWith("Unlit", StringComparison.Ordinal))
-            {
-                flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Color32.From(colour).ToRaylib();
-                Raylib.DrawMesh(mesh.Mesh, flatMaterial, model);
-                continue;
-            }
-            // A ball's look paints its whole shell, its material's colour included.
-            var painted = meshes.BallLookOf(renderer);
-            litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Color32.From(painted != null ? global::Color.white : colour).ToRaylib();
-            litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = painted ?? mesh.Texture ?? DefaultTexture;
-            Raylib.SetShaderValue(lit, glossLoc, mesh.Gloss, ShaderUniformDataType.Float);
-            Raylib.DrawMesh(mesh.Mesh, litMaterial, model);
         }
 
         DrawShadows(camera, renderers);
@@ -159,6 +146,67 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, width, height);
+    }
+
+    private unsafe void DrawRenderer(MeshRenderer renderer, Matrix4x4 world, float alpha)
+    {
+        var mesh = meshes.For(renderer);
+        var look = renderer.sharedMaterial;
+        var colour = look?.color ?? global::Color.white;
+        var model = Matrix4x4.Transpose(world);
+        if (look != null && look.shader.StartsWith("Unlit", StringComparison.Ordinal))
+        {
+            flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Color32.From(colour).ToRaylib();
+            Raylib.DrawMesh(mesh.Mesh, flatMaterial, model);
+            return;
+        }
+        // A ball's look paints its whole shell, its material's colour included.
+        var painted = meshes.BallLookOf(renderer);
+        var tint = painted != null ? global::Color.white : colour;
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Color32.From(tint with { a = tint.a * alpha }).ToRaylib();
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = painted ?? mesh.Texture ?? DefaultTexture;
+        Raylib.SetShaderValue(lit, glossLoc, mesh.Gloss, ShaderUniformDataType.Float);
+        Raylib.DrawMesh(mesh.Mesh, litMaterial, model);
+    }
+
+    /// <summary>A polished surface that mirrors the scene (the lane's boards carry the reflection texture property).</summary>
+    private static bool IsMirror(MeshRenderer renderer) =>
+        renderer.sharedMaterial?.HasProperty(Reflection.ReflectionTextureProperty) == true;
+
+    /// <summary>
+    /// The ball and pins over the boards turned upside down beneath them, lit as their reflections are,
+    /// for the boards to be drawn over partly see-through: the polish of the lane.
+    /// </summary>
+    private void DrawReflections(Camera camera, List<MeshRenderer> renderers, Vector3 eye)
+    {
+        var any = false;
+        foreach (var renderer in renderers)
+        {
+            any |= IsMirror(renderer) && camera.IsLayerVisible(renderer.gameObject.layer);
+        }
+        if (!any)
+        {
+            return;
+        }
+        var flip = Matrix4x4.CreateScale(1f, -1f, 1f);
+        Raylib.SetShaderValue(lit, lightDirectionLoc, ToRender(Vector3.Transform(lightDirection, flip)), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, viewPositionLoc, eye with { Y = -eye.Y }, ShaderUniformDataType.Vec3);
+        foreach (var renderer in renderers)
+        {
+            if (!(renderer.CompareTag("Ball") || renderer.CompareTag("Pin")) || !camera.IsLayerVisible(renderer.gameObject.layer))
+            {
+                continue;
+            }
+            var position = renderer.transform.position;
+            if (position.Y < -0.03f || !OverBoards(renderer, position))
+            {
+                continue;
+            }
+            DrawRenderer(renderer, renderer.transform.localToWorldMatrix * flip * Mirror, 1f);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SetShaderValue(lit, lightDirectionLoc, ToRender(lightDirection), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, viewPositionLoc, eye, ShaderUniformDataType.Vec3);
     }
 
     /// <summary>
