@@ -51,6 +51,26 @@ public class GameControllerTests
     }
 
     [Fact]
+    public void With_the_alleys_own_camera_director_the_game_panel_shows_the_final_scorecard()
+    {
+        using var run = new AlleyRun(fakeDirector: false);
+        run.Launch(AlleyRun.Config(eTournament.ClassicTenPin_Single));
+        run.RunUntilState(GameController.eGameState.Results, 600);
+
+        var director = GameObject.FindWithTag(iCameraDirector.Tag)!.GetComponent<CameraDirector>()!;
+        var panel = Assert.IsType<ClassicTenPinGameUIController>(director.GameUI);
+        var card = Assert.IsType<ClassicScorecard>(panel.scorecards[0]);
+        var game = run.Match.matchInfos[0].LastGame!;
+        Assert.Equal(10, card.frameIcons.Count);
+        var texts = card.frameIcons.Select(frame => frame.GetComponentsInChildren<Text>(true).Select(t => t.text).ToArray()).ToArray();
+        for (var f = 0; f < 10; f++)
+        {
+            Assert.True(texts[f].Contains(ScoreFormatter.ScoreDescriptionAtFrameNumber(game, f + 1)), $"frame {f + 1}: {string.Join("|", texts[f])} for {ScoreFormatter.ScoreDescriptionAtFrameNumber(game, f + 1)}");
+        }
+        Assert.Equal(eCameraAngle.Results, director.cameraAngle);
+    }
+
+    [Fact]
     public void Pausing_freezes_game_time_while_boxes_still_come_and_go()
     {
         using var run = new AlleyRun();
