@@ -109,7 +109,7 @@ public class GameController : Behaviour, iGameController
         {
             DummyPin.SetStandardPinMaterial(new Material(material));
         }
-        if (LaneController(match.localLaneNumber) is { } lane)
+        if (LaneControllerForLaneNumber(match.localLaneNumber) is { } lane)
         {
             camDirector?.SetTargetLane(lane);
         }
@@ -233,7 +233,7 @@ public class GameController : Behaviour, iGameController
             return;
         }
         bowlers[playerNumber] = bowler;
-        if (LaneController(laneNumber) is { } lane)
+        if (LaneControllerForLaneNumber(laneNumber) is { } lane)
         {
             bowler.AssignLane(lane);
         }
@@ -264,7 +264,7 @@ public class GameController : Behaviour, iGameController
         return robot;
     }
 
-    public LaneController? LaneController(int laneNumber) =>
+    public LaneController? LaneControllerForLaneNumber(int laneNumber) =>
         lanes.TryGetValue(laneNumber, out var lane) && IsAlive(lane) ? lane.GetComponent<LaneController>() : null;
 
     /// <summary>
