@@ -43,10 +43,28 @@ if (options == null)
 }
 
 Log.Output = entry => Console.Error.WriteLine(entry);
-var engine = new Engine();
-return new GameWindow(options, engine).Run(e =>
+TournamentConfig? tournament = null;
+if (!options.DemoLane)
 {
-    // Until the match flow is here, the window opens on the demo lane.
-    DemoLane.Register(e.Scenes);
-    e.Scenes.Load(DemoLane.SceneName);
+    (tournament, error) = TournamentLauncher.Find(options.Tournament);
+    if (tournament == null)
+    {
+        Console.Error.WriteLine($"pinfall: {error}");
+        return 2;
+    }
+}
+
+var engine = new Engine();
+var window = new GameWindow(options, engine);
+return window.Run(e =>
+{
+    if (tournament != null)
+    {
+        TournamentLauncher.Launch(e, tournament, window.Close);
+    }
+    else
+    {
+        DemoLane.Register(e.Scenes);
+        e.Scenes.Load(DemoLane.SceneName);
+    }
 });

@@ -1,29 +1,35 @@
 namespace Pinfall.Desktop.Tests;
 
-/// <summary>
-/// The game started in a window, left to run a number of frames and photographed: the picture must
-/// be the lane with its pins (and later the ball rolling at them), not a blank or one-colour frame.
-/// </summary>
-public sealed class ScreenshotTests : IDisposable
+/// <summary>The game started in a window with a data folder of its own, left to run a number of frames and photographed.</summary>
+public abstract class ScreenshotFixture : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("pinfall-shots-").FullName;
+    protected readonly string folder = Directory.CreateTempSubdirectory("pinfall-shots-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private static bool Maple(Color32 c) => c.R > 150 && c.R > c.G + 15 && c.G > c.B + 25;
+    protected static bool Maple(Color32 c) => c.R > 150 && c.R > c.G + 15 && c.G > c.B + 25;
 
-    private static bool PinWhite(Color32 c) => c.R > 200 && c.G > 200 && c.B > 190;
+    protected static bool PinWhite(Color32 c) => c.R > 200 && c.G > 200 && c.B > 190;
 
-    private static bool BallBlue(Color32 c) => c.B > 120 && c.B > c.R + 60 && c.B > c.G + 20;
+    protected static bool BallBlue(Color32 c) => c.B > 120 && c.B > c.R + 60 && c.B > c.G + 20;
 
-    private Picture Shoot(int frames, string size = "360x640")
+    protected Picture Shoot(int frames, string size = "360x640", params string[] play)
     {
         var path = Path.Combine(folder, $"frame-{frames}.png");
-        var (exitCode, output) = GameProcess.Run("--data-dir", folder, "--demo-lane", "--window", size, "--screenshot", path, "--frames", frames.ToString());
+        string[] what = play.Length > 0 ? play : ["--demo-lane"];
+        var (exitCode, output) = GameProcess.Run(["--data-dir", folder, .. what, "--window", size, "--screenshot", path, "--frames", frames.ToString()]);
         Assert.True(exitCode == 0, $"the game ended with {exitCode}:\n{output}");
         Assert.True(File.Exists(path), $"no screenshot was written:\n{output}");
         return Picture.Load(path);
     }
+}
+
+/// <summary>
+/// The demo lane photographed: the picture must be the lane with its pins (and later the ball rolling
+/// at them), not a blank or one-colour frame.
+/// </summary>
+public sealed class ScreenshotTests : ScreenshotFixture
+{
 
     [DisplayFact]
     public void The_lane_and_its_standing_pins_are_drawn()
@@ -56,5 +62,23 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(lane > picture.Width * picture.Height / 20, $"the boards cover only {lane} pixels of the lower half");
         var pins = picture.Count(PinWhite, top: 0.2f, bottom: 0.6f, left: 0.35f, right: 0.65f);
         Assert.True(pins > 15, $"only {pins} white pixels where the rack stands");
+    }
+}
+
+/// <summary>The real match flow in the window: a single ten-pin game opened straight from the command line.</summary>
+public sealed class AlleyScreenshotTests : ScreenshotFixture
+{
+    [DisplayFact]
+    public void A_single_ten_pin_game_opens_on_the_alley_with_the_ball_in_hand()
+    {
+        // A player who has seen the how-to-play lesson goes straight to the game.
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"HowToPlayController_TutorialPlayed":{"int":1}}""");
+        var picture = Shoot(900, "360x640", "--play", "ClassicTenPin_Single");
+        Assert.True(picture.DistinctColours() > 200, $"only {picture.DistinctColours()} colours: a blank or flat frame");
+        var pins = picture.Count(PinWhite, top: 0.3f, bottom: 0.4f, left: 0.4f, right: 0.6f);
+        Assert.True(pins > 15, $"only {pins} white pixels where the rack stands");
+        // The bowler's view: his ball fills the lower middle of the picture, waiting for the first throw.
+        var ball = picture.Count(BallBlue, top: 0.55f, bottom: 0.8f, left: 0.3f, right: 0.7f);
+        Assert.True(ball > 1000, $"only {ball} pixels of the ball in hand");
     }
 }

@@ -86,7 +86,12 @@ public sealed class MeshLibrary : IDisposable
         switch (name)
         {
             case "lane_boards" when boxes.Length > 0:
-                return Cached($"{name}{boxKey}", () => Boards(boxes[0], lane));
+                return Cached($"{name}{boxKey}", () => Boards(boxes[0].center, boxes[0].size, lane));
+            case "lane_boards":
+                // Boards with no collider (a decorative lane's) are a unit box sized by their scale.
+                var scale = renderer.transform.localScale;
+                var place = renderer.transform.localPosition;
+                return Cached($"{name}{scale}{place.Z}", () => Boards(Vector3.Zero, Vector3.One, lane, scale, place.Z));
             case "lane_gutters" or "lane_kickbacks" or "lane_pit" or "lane_back_panel" when boxes.Length > 0:
                 return Cached($"{name}{boxKey}", () => new DrawMesh(Boxes(boxes, LaneColours.Of(name)).Upload(), gloss: name == "lane_gutters" ? 0.7f : 0.1f));
             case "lane_header":
@@ -148,13 +153,16 @@ public sealed class MeshLibrary : IDisposable
         return data;
     }
 
-    private static DrawMesh Boards(BoxCollider box, LaneController? lane)
+    /// <param name="scale">The scale the box is drawn at, for the markings to come out the right size.</param>
+    /// <param name="offsetZ">Where along the lane the box's centre stands.</param>
+    private static DrawMesh Boards(Vector3 centre, Vector3 size, LaneController? lane, Vector3? scale = null, float offsetZ = 0f)
     {
         var data = new MeshData();
-        data.Box(box.center, box.size, White, texturedTop: true);
-        var half = box.size / 2f;
+        data.Box(centre, size, White, texturedTop: true);
+        var half = size * (scale ?? Vector3.One) / 2f;
+        var middle = centre * (scale ?? Vector3.One) + new Vector3(0f, 0f, offsetZ);
         var setter = lane?.GetComponentInChildren<PinSetter>(true);
-        var (pixels, w, h) = BoardTexture.Make(box.center.X - half.X, box.center.X + half.X, box.center.Z - half.Z, box.center.Z + half.Z,
+        var (pixels, w, h) = BoardTexture.Make(middle.X - half.X, middle.X + half.X, middle.Z - half.Z, middle.Z + half.Z,
             lane?.foulLineZPos ?? -9f, setter?.headPinPos ?? new Vector3(0f, 0f, 8.1088f), setter?.pinSpacing ?? new Vector2(0.3f, 0.26f));
         return new DrawMesh(data.Upload(), Textures.FromPixels(pixels, w, h), gloss: 0.9f);
     }

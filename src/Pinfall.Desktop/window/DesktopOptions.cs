@@ -1,13 +1,14 @@
 using System.Globalization;
 
 /// <summary>
-/// How the window is opened: its size or full screen, the demo lane, and a screenshot after a number of
-/// frames for tests and the README. Bad options give a message instead of options.
+/// How the window is opened: the tournament it opens straight into (a single ten-pin game unless told)
+/// or the demo lane, its size or full screen, and a screenshot after a number of frames for tests and
+/// the README. Bad options give a message instead of options.
 /// </summary>
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: pinfall [--data-dir DIR] [--demo-lane] [--window WxH | --fullscreen] [--screenshot FILE [--frames N]]\n" +
+        "usage: pinfall [--data-dir DIR] [--play TOURNAMENT | --demo-lane] [--window WxH | --fullscreen] [--screenshot FILE [--frames N]]\n" +
         "       pinfall [--data-dir DIR] simulate [options]   (pinfall simulate --help for the options)";
 
     public const int DefaultScreenshotFrames = 60;
@@ -17,7 +18,12 @@ public sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
-    public bool DemoLane { get; init; } = true;
+    /// <summary>The tournament to open straight into, when not the demo lane.</summary>
+    public string Tournament { get; init; } = DefaultTournament;
+
+    public const string DefaultTournament = "ClassicTenPin_Single";
+
+    public bool DemoLane { get; init; }
 
     public string? ScreenshotPath { get; init; }
 
@@ -27,6 +33,7 @@ public sealed record DesktopOptions
     {
         var options = new DesktopOptions();
         var framesGiven = false;
+        var playGiven = false;
         for (var i = 0; i < args.Count; i++)
         {
             string? Value() => i + 1 < args.Count ? args[++i] : null;
@@ -34,6 +41,15 @@ public sealed record DesktopOptions
             {
                 case "--demo-lane":
                     options = options with { DemoLane = true };
+                    break;
+                case "--play":
+                    var tournament = Value();
+                    if (string.IsNullOrWhiteSpace(tournament))
+                    {
+                        return (null, "--play needs a tournament, such as " + DefaultTournament);
+                    }
+                    options = options with { Tournament = tournament };
+                    playGiven = true;
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
@@ -70,6 +86,10 @@ public sealed record DesktopOptions
         if (framesGiven && options.ScreenshotPath == null)
         {
             return (null, "--frames goes with --screenshot");
+        }
+        if (playGiven && options.DemoLane)
+        {
+            return (null, "--play and --demo-lane cannot both be given");
         }
         if (options.Fullscreen && options.WindowSize != null)
         {

@@ -18,12 +18,16 @@ public sealed class GameWindow
 
     private readonly DesktopOptions options;
     private readonly Engine engine;
+    private bool closing;
 
     public GameWindow(DesktopOptions options, Engine engine)
     {
         this.options = options;
         this.engine = engine;
     }
+
+    /// <summary>Closes the window after this frame, as its close button does.</summary>
+    public void Close() => closing = true;
 
     public int Run(Action<Engine> load)
     {
@@ -100,7 +104,7 @@ public sealed class GameWindow
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var screenshot = default(RlImage);
-        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        for (var frame = 1; !closing && !Raylib.WindowShouldClose(); frame++)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
