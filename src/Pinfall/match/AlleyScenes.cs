@@ -52,6 +52,7 @@ public static class AlleyScenes
         AlertBoxTemplates.Register(scenes);
         AnnouncerTemplate.Register(scenes);
         GameScreenTemplates.Register(scenes);
+        PauseAndResultsTemplates.Register(scenes);
         ReplayUITemplate.Register(scenes);
     }
 

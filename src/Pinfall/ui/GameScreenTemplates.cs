@@ -221,7 +221,7 @@ public static class GameScreenTemplates
 
     private static readonly Rect CardPlace = Rect.MinMax(0.22f, 0f, 1f, 1f);
 
-    private static GameObject Panel(eSceneID id, bool portrait)
+    internal static GameObject Panel(eSceneID id, bool portrait)
     {
         var root = new GameObject(id.SceneName());
         var canvas = root.AddComponent<Canvas>();
@@ -231,7 +231,7 @@ public static class GameScreenTemplates
         return root;
     }
 
-    private static void Fades(KelvoUIController panel, GameObject root)
+    internal static void Fades(KelvoUIController panel, GameObject root)
     {
         root.AddComponent<CanvasGroup>();
         var player = root.AddComponent<Animation>();
@@ -251,7 +251,7 @@ public static class GameScreenTemplates
         });
 
     /// <summary>A player's scorecard with the ball (in a holder of its own), the name and the motion-control mode at its left.</summary>
-    private static (BaseScorecard card, Text name, BallIcon ball, Text control) PlayerSlot(
+    internal static (BaseScorecard card, Text name, BallIcon ball, Text control) PlayerSlot(
         Transform slot, Func<Transform, string, Rect, BaseScorecard> scorecard, Rect? cardPlace = null)
     {
         var holder = Element(slot, "Ball Holder", Rect.MinMax(0f, 0.1f, 0.055f, 0.9f));
@@ -287,7 +287,7 @@ public static class GameScreenTemplates
         intro.gameRules = rules;
     }
 
-    private static Text Label(Transform parent, string name, Rect anchors, string text, int fontSize)
+    internal static Text Label(Transform parent, string name, Rect anchors, string text, int fontSize)
     {
         var label = Element(parent, name, anchors).gameObject.AddComponent<Text>();
         label.text = text;
@@ -297,7 +297,7 @@ public static class GameScreenTemplates
         return label;
     }
 
-    private static Image Picture(Transform element, string sprite)
+    internal static Image Picture(Transform element, string sprite)
     {
         var image = element.gameObject.AddComponent<Image>();
         image.sprite = sprite.Length > 0 ? sprite : null;
@@ -305,7 +305,7 @@ public static class GameScreenTemplates
         return image;
     }
 
-    private static Button PushButton(Transform parent, string name, Rect anchors, string text, Action onClick)
+    internal static Button PushButton(Transform parent, string name, Rect anchors, string text, Action onClick)
     {
         var rect = Element(parent, name, anchors);
         var face = rect.gameObject.AddComponent<Image>();

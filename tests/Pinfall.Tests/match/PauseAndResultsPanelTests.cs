@@ -1,0 +1,185 @@
+using Kelvo;
+
+namespace Pinfall.Tests.Match;
+
+/// <summary>The pause and results panels as the alley's own camera director loads and shows them.</summary>
+public class PauseAndResultsPanelTests
+{
+    private static CameraDirector Director() => GameObject.FindWithTag(iCameraDirector.Tag)!.GetComponent<CameraDirector>()!;
+
+    private static bool Shown(Button? button) => button != null && button.gameObject.activeInHierarchy;
+
+    [Theory]
+    [InlineData(eTournament.ClassicTenPin_Single, true, true)]
+    [InlineData(eTournament.ClassicTenPin_Taster, false, false)]
+    public void The_pause_button_shows_the_pause_panel_with_the_tournaments_options_and_resume_lets_play_go_on(
+        eTournament tournament, bool restart, bool saves)
+    {
+        using var run = new AlleyRun(fakeDirector: false);
+        run.Launch(AlleyRun.Config(tournament));
+        run.RunUntilState(GameController.eGameState.Play, 60);
+        run.Run(1);
+        var director = Director();
+
+        director.ControlsUI!.PauseButtonPushed();
+        Assert.True(run.Game!.isPaused);
+        var pause = director.PauseUI!.GetComponent<PauseUIController>()!;
+        Assert.True(pause.gameObject.activeInHierarchy);
+        Assert.Equal(run.Match.title + " " + run.Match.subTitle, pause.subtitleLabel!.text);
+        Assert.True(Shown(pause.resumeButton));
+        Assert.Equal(restart, Shown(pause.restartButton));
+        Assert.Equal(saves, Shown(pause.saveExitButton));
+        Assert.Equal(!saves, Shown(pause.exitButton));
+        Assert.True((saves ? pause.saveExitButton : pause.exitButton)!.interactable);
+        Assert.False(pause.exitMessage!.activeSelf);
+        Assert.Same(pause.resumeButton, pause.defaultButton);
+        var frozenAt = Time.time;
+        run.Run(1);
+        Assert.Equal(frozenAt, Time.time);
+
+        pause.resumeButton!.onClick.Invoke();
+        Assert.False(run.Game.isPaused);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(pause.gameObject.activeSelf);
+        run.Run(1);
+        Assert.True(Time.time > frozenAt + 0.9f);
+    }
+
+    [Fact]
+    public void The_pause_panels_exit_asks_and_then_leaves_saving_the_match()
+    {
+        using var run = new AlleyRun(fakeDirector: false);
+        run.Launch(AlleyRun.Config(eTournament.ClassicTenPin_Single));
+        run.RunUntilState(GameController.eGameState.Play, 60);
+        run.Run(1);
+        run.Game!.PauseGame();
+        var pause = Director().PauseUI!.GetComponent<PauseUIController>()!;
+
+        pause.saveExitButton!.onClick.Invoke();
+        var box = TournamentControllerTests.WaitForBox(run, "Exit Match?");
+        Assert.Equal("Your game will be saved.", box.bodyLabel!.text);
+        box.ButtonPushed(StandardAlertBox.ActionButtonIndex);
+        Assert.True(run.RunUntil(() => SceneManager.GetActiveScene().name == eSceneID.Title.SceneName(), 5), "the exit never reached the title");
+        Assert.False(string.IsNullOrEmpty(SaveGames.GetSaveStateForTournament(eTournament.ClassicTenPin_Single)));
+    }
+
+    [Fact]
+    public void A_solo_games_results_show_its_score_and_play_again_starts_the_match_afresh()
+    {
+        using var run = new AlleyRun(fakeDirector: false);
+        run.Launch(AlleyRun.Config(eTournament.ClassicTenPin_Single));
+        run.RunUntilState(GameController.eGameState.Results, 600);
+        var results = Assert.IsType<SinglePlayerResultsUIController>(Director().resultsUI);
+        var game = run.Match.matchInfos[0].LastGame!;
+
+        Assert.True(results.gameObject.activeInHierarchy);
+        Assert.Equal(ScoreFormatter.ScoreDescription(game), results.scoreLabel!.text);
+        Assert.NotEqual("", results.scoreLabel.text);
+        Assert.Equal(run.Match.title, results.titleLabel!.text);
+        Assert.Equal(ProfileManager.mainProfile!.displayName, results.nameLabel!.text);
+        // The first game of a fresh profile is its best.
+        Assert.True(results.newHighScoreObject!.activeSelf == run.Match.matchInfos[0].isNewHighScore);
+        Assert.True(Shown(results.playAgainButton));
+        Assert.True(Shown(results.finishButton));
+        Assert.DoesNotContain(results.nextLevelButtons, Shown);
+        Assert.False(results.newLevelUnlockedObject!.activeSelf);
+        Assert.Same(results.playAgainButton, results.defaultButton);
+
+        var loaded = run.Loaded;
+        results.playAgainButton!.onClick.Invoke();
+        Assert.True(run.RunUntil(() => run.Loaded > loaded, 5), "play again never reloaded the alley");
+        run.RunUntilState(GameController.eGameState.Play, 60);
+        Assert.Single(run.Match.matchInfos[0].games);
+        Assert.Equal(ePlayResult.StillPlaying, run.Match.matchInfos[0].result);
+    }
+
+    [Fact]
+    public void Finish_on_the_results_leaves_for_the_title()
+    {
+        using var run = new AlleyRun(fakeDirector: false);
+        run.Launch(AlleyRun.Config(eTournament.ClassicTenPin_Taster));
+        run.RunUntilState(GameController.eGameState.Results, 600);
+        var results = Assert.IsType<SinglePlayerResultsUIController>(Director().resultsUI);
+        results.finishButton!.onClick.Invoke();
+        Assert.True(run.RunUntil(() => SceneManager.GetActiveScene().name == eSceneID.Title.SceneName(), 5), "finish never reached the title");
+        Assert.Null(TournamentController.instance);
+    }
+
+    [Fact]
+    public void A_newly_unlocked_level_takes_the_place_of_play_again_and_its_button_launches_it()
+    {
+        using var run = new AlleyRun();
+        var config = AlleyRun.Config(eTournament.MiniGame_Spares);
+        var controller = TournamentController.CreateInstance(config);
+        controller.state = new TournamentState(config);
+        var match = new MatchState(config, config.matchConfigs[0]);
+        controller.state.matchesStates.Add(match);
+        var progress = (Progression)ProfileManager.mainProfile!.progress;
+        progress.SetBestScoreForGame(GameRulesJudicator.MaxScoreForMatchConfig(config.matchConfigs[0]), config.matchConfigs[0].bestScoreID!);
+        var results = PauseAndResultsTemplates.SinglePlayerResults(eSceneID.UIObject_Results_MiniGame, ScorecardTemplates.MiniGame);
+
+        results.Configure(match);
+        var medium = results.nextLevelButtons[(int)eLevel.Medium];
+        Assert.Equal(new[] { false, true, false, false }, results.nextLevelButtons.Select(Shown));
+        Assert.False(Shown(results.playAgainButton));
+        Assert.True(results.newLevelUnlockedObject!.activeSelf);
+        Assert.Same(medium, results.defaultButton);
+
+        var loaded = run.Loaded;
+        medium!.onClick.Invoke();
+        Assert.True(run.RunUntil(() => run.Loaded > loaded, 5), "the next level never loaded");
+        Assert.Equal(2, controller.state.matchesStates.Count);
+        Assert.Equal(eLevel.Medium, run.Match.level);
+    }
+
+    [Fact]
+    public void A_series_pauses_and_ends_each_game_with_the_series_panels()
+    {
+        using var run = new AlleyRun(fakeDirector: false);
+        run.Launch(AlleyRun.Config(eTournament.ClassicTenPin_Series));
+        run.RunUntilState(GameController.eGameState.Play, 60);
+        run.Game!.PauseGame();
+        var pause = Assert.IsType<SeriesPauseUIController>(Director().PauseUI!.GetComponent<PauseUIController>());
+        Assert.Equal("Game 1 of 3", pause.subtitleLabel!.text);
+        Assert.Equal(["", "", ""], pause.gameScoreLabels.Select(l => l!.text));
+        Assert.False(pause.seriesScoreObject!.activeSelf);
+        run.Game.UnPauseGame();
+
+        run.RunUntilState(GameController.eGameState.Results, 600);
+        var results = Assert.IsType<SeriesResultsUIController>(Director().resultsUI);
+        var player = run.Match.matchInfos[0];
+        Assert.Equal("Game 1 Results", results.titleLabel!.text);
+        Assert.Equal("Running Total", results.totalTitleLabel!.text);
+        Assert.Equal(ScoreFormatter.TenPinScoreDescription(GameRulesJudicator.SeriesScore(player)), results.totalLabel!.text);
+        Assert.Equal(new[] { true, false, false }, results.scorecards.Select(c => c!.gameObject.activeSelf));
+        Assert.True(Shown(results.nextGameButton));
+        Assert.True(Shown(results.saveExitButton));
+        Assert.False(Shown(results.exitButton));
+        Assert.False(Shown(results.playAgainButton));
+        Assert.False(Shown(results.finishButton));
+        Assert.Same(results.nextGameButton, results.defaultButton);
+
+        results.nextGameButton!.onClick.Invoke();
+        run.RunUntilState(GameController.eGameState.DisplayStart, 5);
+        Assert.Equal(2, player.games.Count);
+        run.Game.PauseGame();
+        Assert.Equal("Game 2 of 3", pause.subtitleLabel.text);
+        Assert.Equal(ScoreFormatter.ScoreDescription(player.games[0]), pause.gameScoreLabels[0]!.text);
+        Assert.Equal("", pause.gameScoreLabels[2]!.text);
+        Assert.True(pause.seriesScoreObject.activeSelf);
+    }
+    [Fact]
+    public void Every_pause_and_results_panel_a_tournament_names_is_registered_with_the_alleys()
+    {
+        var engine = new Engine();
+        AlleyScenes.Register(engine.Scenes);
+        // The online results panel comes with the online match's rematch.
+        var missing = Enum.GetValues<eTournament>().Where(t => t != eTournament.INVALID)
+            .SelectMany(t => t.LoadConfig()!.matchConfigs)
+            .SelectMany(mc => new[] { mc.pauseUIScene, mc.resultsUIScene, mc.resultVS34UIScene })
+            .Where(id => id is not (eSceneID.NOT_USED or eSceneID.UIObject_Results_Online_VS))
+            .Where(id => !engine.Scenes.IsRegistered(id.SceneName()))
+            .Distinct();
+        Assert.Empty(missing);
+    }
+}
