@@ -182,4 +182,48 @@ public class PauseAndResultsPanelTests
             .Distinct();
         Assert.Empty(missing);
     }
+    private sealed class ConnectedRoom : iRemoteCalls
+    {
+        public bool isConnected => true;
+
+        public bool IsOwnedLocally(GameObject networkedObject) => true;
+
+        public void Send(GameObject networkedObject, string methodName, bool keepForLaterJoiners, params object?[] arguments)
+        {
+        }
+    }
+
+    [Theory]
+    [InlineData(5, 5, false, true)]
+    [InlineData(6, 3, false, false)]
+    [InlineData(3, 6, false, false)]
+    [InlineData(6, 6, true, true)]
+    public void Online_the_pause_panel_lets_the_match_be_left_only_in_its_first_five_frames_or_once_forfeited(
+        int framesOfPlayer1, int framesOfPlayer2, bool opponentForfeited, bool allowed)
+    {
+        _ = new Engine();
+        TournamentController.CreateInstance(AlleyRun.Config(eTournament.ClassicTenPin_Vs_Online));
+        var previous = RemoteCalls.Current;
+        RemoteCalls.Current = new ConnectedRoom();
+        try
+        {
+            var players = new[] { framesOfPlayer1, framesOfPlayer2 }
+                .Select(frames => new UI.ScoredGame(eGameRules.ClassicTenPin).Roll(Enumerable.Repeat(10, frames).ToArray()).Player).ToArray();
+            if (opponentForfeited)
+            {
+                players[1].result = ePlayResult.Forfeited;
+            }
+            var pause = PauseAndResultsTemplates.Pause(eSceneID.UIObject_Pause_Online);
+            pause.Configure(new MatchState { matchInfos = players });
+
+            Assert.Equal(allowed, pause.exitButton!.interactable);
+            Assert.True(pause.exitButton.gameObject.activeSelf);
+            Assert.Equal(!allowed, pause.exitMessage!.activeSelf);
+            Assert.False(pause.restartButton!.gameObject.activeSelf);
+        }
+        finally
+        {
+            RemoteCalls.Current = previous;
+        }
+    }
 }
