@@ -63,6 +63,8 @@ public static class AlleyScenes
         var light = new GameObject("Alley Light").AddComponent<Light>();
         light.transform.SetParent(root.transform);
         light.transform.localPosition = new Vector3(0f, 4f, 0f);
+        // From above and behind the bowlers, down the lanes: the boards are lit and the pins cast shadows ahead of them.
+        light.transform.localRotation = Quaternion.CreateFromYawPitchRoll(-0.3f, 1f, 0f);
 
         var go = new GameObject(GameControllerName) { tag = GameController.Tag };
         go.transform.SetParent(root.transform);
@@ -108,7 +110,9 @@ public static class AlleyScenes
             var (row, place) = (RowOf(number), number - 1 - RowOf(number) * (RowOf(number) + 1) / 2);
             var pin = new GameObject("Dummy Pin " + number) { tag = DummyPin.Tag };
             pin.transform.SetParent(lane.transform);
-            pin.transform.localPosition = HeadPin + new Vector3(PinSpacing.X * (place - row / 2f), 0f, PinSpacing.Y * row);
+            // A pin's origin is half way up it, so it stands on the boards.
+            var height = PinModel.Find(pinModel)?.Height ?? 0f;
+            pin.transform.localPosition = HeadPin + new Vector3(PinSpacing.X * (place - row / 2f), height / 2f, PinSpacing.Y * row);
             pin.AddComponent<MeshRenderer>().meshName = pinModel;
         }
     }

@@ -46,4 +46,17 @@ public class AlleyScenesTests
         Assert.Same(game, game.localUmpire!.gameController);
         Assert.Equal(60, GameObject.FindGameObjectsWithTag(DummyPin.Tag).Length);
     }
+
+    [Fact]
+    public void The_alley_is_lit_from_above_and_its_decorative_pins_stand_on_their_boards()
+    {
+        using var run = new AlleyRun();
+        run.Launch(AlleyRun.Config(eTournament.DuckPinBowling));
+        run.RunUntilState(GameController.eGameState.Intro, 10);
+        var light = GameObject.Find("Alley Light")!.GetComponent<Light>()!;
+        Assert.True(light.transform.forward.Y < -0.5f, $"the light shines along {light.transform.forward}");
+        Assert.True(light.transform.forward.Z > 0f, "the light shines back towards the bowlers");
+        var height = PinModel.Find("duckpin_pin")!.Height;
+        Assert.All(GameObject.FindGameObjectsWithTag(DummyPin.Tag), pin => Assert.Equal(height / 2f, pin.transform.position.Y, 4));
+    }
 }
