@@ -226,4 +226,29 @@ public class PauseAndResultsPanelTests
             RemoteCalls.Current = previous;
         }
     }
+    [Theory]
+    [InlineData(eTournament.MiniGame_Taster)]
+    [InlineData(eTournament.MiniGame_MegaLane)]
+    [InlineData(eTournament.DuckPinBowling)]
+    public void Every_solo_game_ends_on_its_own_results_panel_with_its_score(eTournament tournament)
+    {
+        using var run = new AlleyRun(fakeDirector: false);
+        using var log = Log.Capture();
+        run.Launch(AlleyRun.Config(tournament));
+        // A challenge that runs out of balls offers more; the player declines.
+        StandardAlertBox? offer = null;
+        Assert.True(run.RunUntil(() =>
+        {
+            if (offer == null && EngineObject.FindObjectsOfType<StandardAlertBox>().FirstOrDefault(b => b.titleLabel?.text == RewardOfferAlertBox.Title) is { } box)
+            {
+                (offer = box).ButtonPushed(StandardAlertBox.CancelButtonIndex);
+            }
+            return run.Game?.gameState == GameController.eGameState.Results;
+        }, 900), "never reached the results; in " + run.Game?.gameState);
+        var results = Assert.IsType<SinglePlayerResultsUIController>(Director().resultsUI);
+        Assert.Equal(run.Match.resultsUIScene.SceneName(), results.name);
+        Assert.Equal(ScoreFormatter.ScoreDescription(run.Match.matchInfos[0].LastGame!), results.scoreLabel!.text);
+        Assert.True(Shown(results.finishButton));
+        Assert.Empty(log.Texts(LogLevel.Error));
+    }
 }
