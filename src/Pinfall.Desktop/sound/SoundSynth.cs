@@ -1,7 +1,9 @@
+using Vyn;
+
 /// <summary>
 /// The game's sounds made in code, as mono 16-bit samples at 22 050 Hz: knocks and clacks are decaying
 /// resonances over a burst of noise, the rolling ball a rumble that loops without a seam, the gutter
-/// a hollow rattle, the pit a deep thump. Each sound draws its noise from its own seed, so it is the
+/// a hollow rattle, the pit a deep thump, the announcer's tick and miss, and the alley's music. Each sound draws its noise from its own seed, so it is the
 /// same every run.
 /// </summary>
 public static class SoundSynth
@@ -12,7 +14,7 @@ public static class SoundSynth
     public static readonly string[] Names =
     [
         "ball_rolling", "ball_to_pin", "pin_to_pin", "pin_to_lane", "ball_to_lane", "gutter", "back_box", "back_panel",
-        "glass_pin_smash", "ball_grab", "ball_throw", "king_pin", "timer_tick", "missed_ball",
+        "glass_pin_smash", "ball_grab", "ball_throw", "mc_timer_tick", "mc_missed", MusicPlayer.DefaultClipName,
     ];
 
     public static float[] Make(string name) => name switch
@@ -28,9 +30,9 @@ public static class SoundSynth
         "glass_pin_smash" => Smash(),
         "ball_grab" => Knock(0.08f, 9, [(900f, 0.01f, 0.2f)], 0.2f, 0.004f),
         "ball_throw" => Whoosh(),
-        "king_pin" => Bell(),
-        "timer_tick" => Knock(0.05f, 12, [(2000f, 0.006f, 0.4f)], 0.1f, 0.002f),
-        "missed_ball" => Descending(),
+        "mc_timer_tick" => Knock(0.05f, 12, [(2000f, 0.006f, 0.4f)], 0.1f, 0.002f),
+        "mc_missed" => Descending(),
+        MusicPlayer.DefaultClipName => Music(),
         _ => Knock(0.1f, name.Length, [(660f, 0.02f, 0.3f)], 0.1f, 0.005f),
     };
 
@@ -130,15 +132,37 @@ public static class SoundSynth
         return Finish(samples, 0.6f);
     }
 
-    private static float[] Bell()
+    /// <summary>
+    /// Eight seconds of soft music that loop: four chords of two seconds, each a pad of sine tones under
+    /// a plucked arpeggio, every note dying away inside its own chord so the end meets the start.
+    /// </summary>
+    private static float[] Music()
     {
-        var samples = new float[(int)(1.2f * SampleRate)];
-        for (var i = 0; i < samples.Length; i++)
+        float[][] chords = [[220f, 261.63f, 329.63f], [174.61f, 220f, 261.63f], [261.63f, 329.63f, 392f], [196f, 246.94f, 293.66f]];
+        const float chordSeconds = 2f;
+        var chordLength = (int)(chordSeconds * SampleRate);
+        var samples = new float[chordLength * chords.Length];
+        for (var c = 0; c < chords.Length; c++)
         {
-            var t = i / (float)SampleRate;
-            samples[i] = (MathF.Sin(MathF.Tau * 880f * t) + 0.5f * MathF.Sin(MathF.Tau * 1320f * t) + 0.25f * MathF.Sin(MathF.Tau * 2200f * t)) * MathF.Exp(-t / 0.35f);
+            for (var i = 0; i < chordLength; i++)
+            {
+                var t = i / (float)SampleRate;
+                // The pad swells and fades within its two seconds.
+                var pad = MathF.Sin(MathF.PI * t / chordSeconds);
+                var v = 0f;
+                foreach (var f in chords[c])
+                {
+                    v += 0.18f * pad * MathF.Sin(MathF.Tau * f * t);
+                }
+                // Eight plucks a chord, up and down its notes an octave higher.
+                var step = (int)(t / (chordSeconds / 8f));
+                var since = t - step * (chordSeconds / 8f);
+                var note = chords[c][step % 6 < 3 ? step % 3 : 2 - step % 3] * 2f;
+                v += 0.3f * MathF.Sin(MathF.Tau * note * since) * MathF.Exp(-since / 0.08f) * MathF.Min(1f, since * 400f);
+                samples[c * chordLength + i] = v;
+            }
         }
-        return Finish(samples, 0.7f);
+        return Finish(samples, 0.5f, fadeIn: false);
     }
 
     private static float[] Descending()
