@@ -5,7 +5,7 @@ public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (Display.Missing() is { } reason)
+        if (GameWindow.MissingDisplay() is { } reason)
         {
             Skip = $"needs a display ({reason}); run under xvfb-run, as .ci/run does";
         }

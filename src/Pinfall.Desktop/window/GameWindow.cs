@@ -31,9 +31,9 @@ public sealed class GameWindow
 
     public int Run(Action<Engine> load)
     {
-        if (!DisplayAvailable())
+        if (MissingDisplay() is { } reason)
         {
-            Console.Error.WriteLine("pinfall: no display could be opened (DISPLAY is not set)");
+            Console.Error.WriteLine($"pinfall: no display could be opened ({reason})");
             return NoDisplayExitCode;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -58,9 +58,33 @@ public sealed class GameWindow
         }
     }
 
-    /// <summary>X11 is what the window opens on; without a display named there is nothing to open.</summary>
-    public static bool DisplayAvailable() =>
-        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+    public static bool DisplayAvailable() => MissingDisplay() == null;
+
+    /// <summary>
+    /// Why no X display can be reached, or none when one can. The window library crashes when it cannot
+    /// open its display, so a local display (":N") must have its server's socket before it is tried.
+    /// </summary>
+    public static string? MissingDisplay()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name))
+        {
+            return "DISPLAY is not set";
+        }
+        if (name.StartsWith(':'))
+        {
+            var socket = $"/tmp/.X11-unix/X{name[1..].Split('.')[0]}";
+            if (!File.Exists(socket) && !Directory.Exists(socket))
+            {
+                return $"no X server listens on display {name}";
+            }
+        }
+        return null;
+    }
 
     private void FitToScreen()
     {
