@@ -1,14 +1,17 @@
 using System.Numerics;
 
 /// <summary>
-/// The top of the lane: 39 maple boards with their seams and grain, the approach behind the foul line
+/// The top of the lane: maple boards (39 on a standard lane) with their seams and grain, the approach behind the foul line
 /// with its dots, the foul line, the range-finder dots at 7 ft, the seven aiming arrows at about 15 ft,
 /// and the spots of the ten pins on the deck. Texel columns run across the lane from -x, rows down it.
 /// </summary>
 public static class BoardTexture
 {
-    public const int Boards = 39;
-    private const int Width = 512;
+    // A standard lane is 39 boards across 1.05 m; a wider lane has more boards of the same width.
+    public const int StandardBoards = 39;
+    private const float BoardWidth = 1.05f / StandardBoards;
+    private const int StandardWidth = 512;
+    private const int MostWidth = 1536;
     private const float MetresPerRow = 0.01f;
 
     private static readonly Color32 Maple = Color32.Rgb(0xD9B27A);
@@ -22,17 +25,18 @@ public static class BoardTexture
     /// <param name="z0">Where the boards start; <paramref name="z1"/> where they end.</param>
     public static (Color32[] pixels, int width, int height) Make(float x0, float x1, float z0, float z1, float foulZ, Vector3 headPin, Vector2 pinSpacing)
     {
-        var height = Math.Clamp((int)((z1 - z0) / MetresPerRow), 64, 4096);
-        var pixels = new Color32[Width * height];
         var laneWidth = x1 - x0;
-        var board = laneWidth / Boards;
+        var width = Math.Clamp((int)MathF.Round(StandardWidth * laneWidth / 1.05f), StandardWidth, MostWidth);
+        var height = Math.Clamp((int)((z1 - z0) / MetresPerRow), 64, 4096);
+        var pixels = new Color32[width * height];
+        var board = laneWidth / Math.Max(1, MathF.Round(laneWidth / BoardWidth));
         for (var j = 0; j < height; j++)
         {
             var z = z0 + (j + 0.5f) * (z1 - z0) / height;
-            for (var i = 0; i < Width; i++)
+            for (var i = 0; i < width; i++)
             {
-                var x = x0 + (i + 0.5f) * laneWidth / Width;
-                pixels[j * Width + i] = Wood(x - x0, z, board, z < foulZ);
+                var x = x0 + (i + 0.5f) * laneWidth / width;
+                pixels[j * width + i] = Wood(x - x0, z, board, z < foulZ);
             }
         }
 
@@ -44,28 +48,30 @@ public static class BoardTexture
             for (var j = first; j <= last; j++)
             {
                 var z = z0 + (j + 0.5f) * (z1 - z0) / height;
-                for (var i = 0; i < Width; i++)
+                for (var i = 0; i < width; i++)
                 {
-                    var x = x0 + (i + 0.5f) * laneWidth / Width;
+                    var x = x0 + (i + 0.5f) * laneWidth / width;
                     if (inside(x, z))
                     {
-                        pixels[j * Width + i] = Marking;
+                        pixels[j * width + i] = Marking;
                     }
                 }
             }
         }
 
-        // Board b (1 at the right-hand, +x edge) has its middle at x1 - (b - 0.5) boards.
-        float BoardX(float b) => x1 - (b - 0.5f) * board;
+        // Board b of the standard 39 (1 at the right-hand, +x edge, 20 in the middle) about the lane's middle:
+        // a wide lane has its markings where a standard lane would.
+        var middle = (x0 + x1) / 2f;
+        float BoardX(float b) => middle + (20f - b) * board;
 
         for (var j = 0; j < height; j++)
         {
             var z = z0 + (j + 0.5f) * (z1 - z0) / height;
             if (MathF.Abs(z - foulZ) < 0.012f)
             {
-                for (var i = 0; i < Width; i++)
+                for (var i = 0; i < width; i++)
                 {
-                    pixels[j * Width + i] = FoulLine;
+                    pixels[j * width + i] = FoulLine;
                 }
             }
         }
@@ -99,7 +105,7 @@ public static class BoardTexture
                 });
             }
         }
-        return (pixels, Width, height);
+        return (pixels, width, height);
 
         void Dot(float cx, float cz, float radius) =>
             Paint(cz - radius, cz + radius, (x, z) => (x - cx) * (x - cx) + (z - cz) * (z - cz) < radius * radius);
