@@ -118,6 +118,19 @@ public class GameController : Behaviour, iGameController
 
     protected override void Update()
     {
+        // The desktop's pause keys; checked before the frozen-time return so they also resume.
+        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P))
+        {
+            if (_isPaused)
+            {
+                UnPauseGame();
+            }
+            else
+            {
+                PauseGame();
+            }
+            return;
+        }
         if (Time.deltaTime == 0f || gameState == eGameState.Play || !KelvoDevice.IsTouchInput)
         {
             return;

@@ -70,6 +70,27 @@ public class GameControllerTests
         Assert.Equal(eCameraAngle.Results, director.cameraAngle);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.P)]
+    public void The_pause_key_pauses_play_and_the_next_press_resumes_it(KeyCode key)
+    {
+        using var run = new AlleyRun();
+        run.Launch(AlleyRun.Config(eTournament.ClassicTenPin_Single));
+        run.RunUntilState(GameController.eGameState.Play, 30);
+        var game = run.Game!;
+
+        run.Input.PressKey(key);
+        run.Run(0.5);
+        Assert.True(game.isPaused);
+        Assert.Equal(0f, Time.timeScale);
+
+        run.Input.PressKey(key);
+        run.Run(0.5);
+        Assert.False(game.isPaused);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
     [Fact]
     public void Pausing_freezes_game_time_while_boxes_still_come_and_go()
     {
