@@ -23,26 +23,12 @@ public class OnlineBowlerCameraTests : IDisposable
 
     public void Dispose() => alley.Dispose();
 
-    private static void InRoom(iRemoteCalls room, Action play)
-    {
-        var previous = RemoteCalls.Current;
-        RemoteCalls.Current = room;
-        try
-        {
-            play();
-        }
-        finally
-        {
-            RemoteCalls.Current = previous;
-        }
-    }
-
     [Fact]
     public void InAnOnlineGameTheOpponentsTurnsAreWatchedFromTheSideAndOurOwnFromBehind()
     {
         var room = new TwoDeviceRoom();
         room.theirs.Add(opponent.gameObject);
-        InRoom(room, () =>
+        Rooms.InRoom(room, () =>
         {
             alley.NewThrow(opponent);
             alley.Director.StartFrame(opponent);

@@ -23,26 +23,12 @@ public class PinSetterNetworkTests
             sent.Add($"{networkedObject.name} {methodName}{(keepForLaterJoiners ? " kept" : "")} {string.Join(" ", arguments)}");
     }
 
-    private static void InRoom(Room room, Action play)
-    {
-        var previous = RemoteCalls.Current;
-        RemoteCalls.Current = room;
-        try
-        {
-            play();
-        }
-        finally
-        {
-            RemoteCalls.Current = previous;
-        }
-    }
-
     [Fact]
     public void TheOwnersRacksGoToTheOtherDeviceAndOfflineNothingIsSent()
     {
         var lane = new LaneFixture();
         var room = new Room { connected = false };
-        InRoom(room, () =>
+        Rooms.InRoom(room, () =>
         {
             lane.Rack("1,2,3");
             Assert.Empty(room.sent);
@@ -62,7 +48,7 @@ public class PinSetterNetworkTests
         var lane = new LaneFixture();
         lane.Rack("1,2,3");
         var room = new Room { ownedLocally = false };
-        InRoom(room, () =>
+        Rooms.InRoom(room, () =>
         {
             lane.Rack("1,2,3,4,5");
 
