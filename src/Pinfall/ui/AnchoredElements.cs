@@ -33,6 +33,9 @@ internal static class AnchoredElements
     /// <summary>The size in units of an element's own rectangle: its height, or 0 when it is not laid out.</summary>
     public static float Height(Component element) => element.transform is RectTransform rect ? rect.rect.height : 0f;
 
+    /// <summary>The width in units of an element's own rectangle, or 0 when it is not laid out.</summary>
+    public static float Width(Component element) => element.transform is RectTransform rect ? rect.rect.width : 0f;
+
     /// <summary>A font size scaled from the template's, rounded to the nearest whole size, halves to even.</summary>
     public static int ScaledFontSize(int templateSize, float factor) =>
         (int)Math.Round(templateSize * factor, MidpointRounding.ToEven);

@@ -43,6 +43,7 @@ public sealed class PinLayoutIndicator : Behaviour
         {
             Rebuild(layout.MaxPinNumberAllowed);
         }
+        LayOut();
         for (var spot = 1; spot <= pinIcons.Count; spot++)
         {
             var pin = layout.pinNumbers.FirstOrDefault(p => p.number == spot);
@@ -106,13 +107,25 @@ public sealed class PinLayoutIndicator : Behaviour
             {
                 label.text = drawNumbers ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}", spot) : "";
                 label.gameObject.SetActive(drawNumbers);
-                label.fontSize = ScaledFontSize(label.fontSize, Height(this) / TemplateHeight);
+                label.fontSize = ScaledFontSize(label.fontSize, MathF.Min(Height(this), Width(this)) / TemplateHeight);
             }
             pinIcons.Add(icon);
         }
+    }
+
+    /// <summary>
+    /// Places the icons by <see cref="IconRect"/>. The triangle is drawn for a square indicator; in one
+    /// narrower than it is tall (a portrait window) the rows close up into a square at the bottom, or
+    /// the icons of a row would be narrower than their numbers and run into each other.
+    /// </summary>
+    private void LayOut()
+    {
+        var (width, height) = (Width(this), Height(this));
+        var squeeze = width > 0f && width < height ? width / height : 1f;
         for (var spot = 1; spot <= pinIcons.Count; spot++)
         {
-            Place(pinIcons[spot - 1].transform, IconRect(spot));
+            var box = IconRect(spot);
+            Place(pinIcons[spot - 1].transform, box.xMin, box.yMin * squeeze, box.xMax, box.yMax * squeeze);
         }
     }
 

@@ -151,6 +151,27 @@ public class GameScreenTests
     }
 
     [Fact]
+    public void In_a_portrait_window_the_pin_indicator_keeps_its_icons_round_and_their_numbers_apart()
+    {
+        Canvas();
+        Engine.Current.Display.SetSize(450, 800);
+        var panel = GameScreenTemplates.PinGamePanel(eSceneID.UIObject_GameUI_Classic, 1, ScorecardTemplates.Classic);
+        var indicator = panel.pinLayoutIndicators[0]!;
+        indicator.Configure(new PinLayout(ePinType.Standard, 1, 10));
+
+        Rect Box(int n) => ((RectTransform)indicator.pinIcons[n - 1].transform).GetScreenRect();
+        var whole = ((RectTransform)indicator.transform).GetScreenRect();
+        for (var n = 1; n <= 10; n++)
+        {
+            Assert.Equal(Box(n).width * 1.15f, Box(n).height, 0.01f);
+            Assert.InRange(Box(n).yMax, whole.yMin, whole.yMax + 0.01f);
+        }
+        Assert.Equal(Box(7).xMax, Box(8).xMin, 0.01f);
+        // The indicator is 0.12 of the 405 units across: 48.6 / 70 of the template's 14.
+        Assert.Equal(10, indicator.pinIcons[9].GetComponentInChildren<Text>()!.fontSize);
+    }
+
+    [Fact]
     public void The_challenge_panel_shows_the_frame_the_rack_size_and_the_balls_left()
     {
         Canvas();
