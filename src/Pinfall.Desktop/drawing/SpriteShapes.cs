@@ -8,6 +8,9 @@ using Raylib_cs;
 /// </summary>
 public static class SpriteShapes
 {
+    /// <summary>The share of a pin game's card, from its top, above its frame boxes.</summary>
+    private const float FrameNumberBand = 0.31f;
+
     public static void Draw(string? sprite, Rectangle area, Raylib_cs.Color colour)
     {
         var name = sprite ?? "";
@@ -37,6 +40,16 @@ public static class SpriteShapes
         else if (Has(name, "pin_icon") || Has(name, "circle") || Has(name, "dot"))
         {
             Raylib.DrawCircleV(centre, small / 2f, colour);
+        }
+        else if (Has(name, "scorecard_classic") || Has(name, "scorecard_taster") || Has(name, "scorecard_duckpin"))
+        {
+            // The frame boxes fill the card's lower part; its white frame numbers stand on a dark band above them.
+            var roundness = Math.Clamp(24f / Math.Max(small, 1f), 0.05f, 0.5f);
+            Raylib.DrawRectangleRounded(area, roundness, 8, colour);
+            var band = area with { Height = area.Height * FrameNumberBand };
+            var dark = new Raylib_cs.Color((byte)(colour.R / 4), (byte)(colour.G / 4), (byte)(colour.B / 4), colour.A);
+            Raylib.DrawRectangleRounded(band, Math.Clamp(roundness * area.Height / band.Height, 0.05f, 1f), 8, dark);
+            Raylib.DrawRectangleRec(band with { Y = band.Y + band.Height / 2f, Height = band.Height / 2f }, dark);
         }
         else if (Has(name, "round") || Has(name, "button") || Has(name, "scorecard") || Has(name, "panel"))
         {
