@@ -109,13 +109,15 @@ public class ThrowSimulatorTests
 
         Assert.Equal(10, game.LastFrameNumber());
         var counts = game.frames.Select(f => f.throws.Select(t => t.ToppledPinLayout!.TotalPins).ToArray()).ToArray();
-        var expected = rules == eGameRules.CandlePin ? CandlePinScore(counts) : TenPinScore(counts);
+        var expected = ReferenceScore(counts, ballsInOpenFrame: rules == eGameRules.CandlePin ? 3 : 2);
         Assert.Equal(expected, GameRulesJudicator.ScoreAtFrameNumber(game, 10));
         Assert.InRange(expected, 1, 300);
     }
 
-    // Strikes score the next two balls, spares the next one; the tenth frame counts its own balls.
-    private static int TenPinScore(int[][] frames)
+    // Strikes score the next two balls, spares (two balls) the next one, and an open frame counts only
+    // its own pins: two balls in ten-pin, three in candlepin, where a frame closed by its third ball is
+    // open too. The tenth frame counts its own balls.
+    private static int ReferenceScore(int[][] frames, int ballsInOpenFrame)
     {
         var balls = frames.SelectMany(f => f).ToArray();
         var score = 0;
@@ -134,36 +136,8 @@ public class ThrowSimulatorTests
             }
             else
             {
-                score += balls[i] + balls[i + 1];
-                i += 2;
-            }
-        }
-        return score;
-    }
-
-    // Three balls a frame; a strike scores the next two balls, a spare (two balls) the next one, and a
-    // frame closed by its third ball counts only its own pins.
-    private static int CandlePinScore(int[][] frames)
-    {
-        var balls = frames.SelectMany(f => f).ToArray();
-        var score = 0;
-        var i = 0;
-        for (var frame = 0; frame < 10; frame++)
-        {
-            if (balls[i] == 10)
-            {
-                score += 10 + balls[i + 1] + balls[i + 2];
-                i += 1;
-            }
-            else if (balls[i] + balls[i + 1] == 10)
-            {
-                score += 10 + balls[i + 2];
-                i += 2;
-            }
-            else
-            {
-                score += balls[i] + balls[i + 1] + balls[i + 2];
-                i += 3;
+                score += balls.Skip(i).Take(ballsInOpenFrame).Sum();
+                i += ballsInOpenFrame;
             }
         }
         return score;
