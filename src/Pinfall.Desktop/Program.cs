@@ -46,7 +46,7 @@ Log.Output = entry => Console.Error.WriteLine(entry);
 TournamentConfig? tournament = null;
 if (!options.DemoLane)
 {
-    (tournament, error) = TournamentLauncher.Find(options.Tournament);
+    (tournament, error) = TournamentLauncher.Find(options.Tournament, options.Players);
     if (tournament == null)
     {
         Console.Error.WriteLine($"pinfall: {error}");

@@ -32,6 +32,10 @@ public sealed class DesktopOptionsTests
     [InlineData("--screenshot", "", "--screenshot needs a file name")]
     [InlineData("--bogus", "", "unknown option '--bogus'")]
     [InlineData("--play", "", "--play needs a tournament")]
+    [InlineData("--players", "", "--players takes 1 to 4, not ''")]
+    [InlineData("--players", "0", "--players takes 1 to 4, not '0'")]
+    [InlineData("--players", "5", "--players takes 1 to 4, not '5'")]
+    [InlineData("--players", "two", "--players takes 1 to 4, not 'two'")]
     public void Bad_options_say_what_is_wrong(string option, string value, string message)
     {
         var args = value == "" ? new[] { option } : new[] { option, value };
@@ -46,5 +50,34 @@ public sealed class DesktopOptionsTests
         Assert.StartsWith("--frames needs", DesktopOptions.Parse(["--screenshot", "a.png", "--frames", "0"]).error);
         Assert.StartsWith("--window and --fullscreen", DesktopOptions.Parse(["--fullscreen", "--window", "800x600"]).error);
         Assert.StartsWith("--play and --demo-lane", DesktopOptions.Parse(["--play", "MiniGame_Spares", "--demo-lane"]).error);
+    }
+
+    [Fact]
+    public void Players_take_turns_only_in_a_head_to_head_tournament()
+    {
+        var (options, _) = DesktopOptions.Parse(["--play", "ClassicTenPin_Vs_HotSwap", "--players", "3"]);
+        Assert.Equal(3, options!.Players);
+        Assert.Null(new DesktopOptions().Players);
+        Assert.StartsWith("--players goes with --play", DesktopOptions.Parse(["--demo-lane", "--players", "2"]).error);
+
+        var (config, error) = TournamentLauncher.Find(options.Tournament, options.Players);
+        Assert.Null(error);
+        Assert.Equal(3, config!.matchConfigs[0].totalVersusLocalPlayers);
+        (config, error) = TournamentLauncher.Find("ClassicTenPin_Single", 2);
+        Assert.Null(config);
+        Assert.Equal("the tournament 'ClassicTenPin_Single' is for one player; --players is for the head-to-head tournaments", error);
+    }
+
+    [Theory]
+    [InlineData("ClassicTenPin_Single", "--players", "2", "is for one player; --players is for the head-to-head tournaments")]
+    [InlineData("ClassicTenPin_Vs_HotSwap", "--players", "9", "--players takes 1 to 4, not '9'")]
+    [InlineData("Bowls", "--players", "2", "no tournament 'Bowls'")]
+    public void The_program_refuses_players_it_cannot_seat_before_opening_a_window(string tournament, string option, string value, string message)
+    {
+        var folder = Directory.CreateTempSubdirectory("pinfall-options-").FullName;
+        var (exitCode, output) = GameProcess.Run("--data-dir", folder, "--play", tournament, option, value);
+        Directory.Delete(folder, recursive: true);
+        Assert.Equal(2, exitCode);
+        Assert.Contains(message, output);
     }
 }

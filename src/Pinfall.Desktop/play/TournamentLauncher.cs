@@ -6,10 +6,13 @@ using Kelvo;
 /// </summary>
 public static class TournamentLauncher
 {
-    /// <summary>The tournament's configuration by its name, or the reason there is none.</summary>
-    public static (TournamentConfig? config, string? error) Find(string name)
+    /// <summary>
+    /// The tournament's configuration by its name, with a number of players taking turns when given
+    /// (head-to-head tournaments only), or the reason there is none.
+    /// </summary>
+    public static (TournamentConfig? config, string? error) Find(string name, int? players = null)
     {
-        var config = MatchSimulateCommand.Parse(["--match", name], out _, out var error);
+        var config = MatchSimulateCommand.Load(name, players, out var error);
         return (config, error);
     }
 

@@ -8,7 +8,7 @@ using System.Globalization;
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: pinfall [--data-dir DIR] [--play TOURNAMENT | --demo-lane] [--window WxH | --fullscreen] [--screenshot FILE [--frames N]]\n" +
+        "usage: pinfall [--data-dir DIR] [--play TOURNAMENT [--players N] | --demo-lane] [--window WxH | --fullscreen] [--screenshot FILE [--frames N]]\n" +
         "       pinfall [--data-dir DIR] simulate [options]   (pinfall simulate --help for the options)";
 
     public const int DefaultScreenshotFrames = 60;
@@ -22,6 +22,9 @@ public sealed record DesktopOptions
     public string Tournament { get; init; } = DefaultTournament;
 
     public const string DefaultTournament = "ClassicTenPin_Single";
+
+    /// <summary>Players taking turns on this device in a head-to-head tournament; none for the tournament's own count.</summary>
+    public int? Players { get; init; }
 
     public bool DemoLane { get; init; }
 
@@ -50,6 +53,14 @@ public sealed record DesktopOptions
                     }
                     options = options with { Tournament = tournament };
                     playGiven = true;
+                    break;
+                case "--players":
+                    var players = MatchSimulateCommand.ParsePlayers(Value(), out var playersError);
+                    if (players == null)
+                    {
+                        return (null, playersError);
+                    }
+                    options = options with { Players = players };
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
@@ -90,6 +101,10 @@ public sealed record DesktopOptions
         if (playGiven && options.DemoLane)
         {
             return (null, "--play and --demo-lane cannot both be given");
+        }
+        if (options.Players != null && options.DemoLane)
+        {
+            return (null, "--players goes with --play, not the demo lane");
         }
         if (options.Fullscreen && options.WindowSize != null)
         {

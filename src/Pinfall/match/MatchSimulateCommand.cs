@@ -82,12 +82,11 @@ public static class MatchSimulateCommand
                     name = args[++i];
                     break;
                 case "--players" when i + 1 < args.Count:
-                    if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count is < 1 or > 4)
+                    players = ParsePlayers(args[++i], out error);
+                    if (players == null)
                     {
-                        error = $"--players takes 1 to 4, not '{args[i]}'";
                         return null;
                     }
-                    players = count;
                     break;
                 default:
                     error = $"unknown or incomplete option '{args[i]}'";
@@ -99,6 +98,28 @@ public static class MatchSimulateCommand
             error = "--match needs a tournament";
             return null;
         }
+        return Load(name, players, out error);
+    }
+
+    /// <summary>A count of players taking turns on one device, 1 to 4, or none with <paramref name="error"/>.</summary>
+    public static int? ParsePlayers(string? text, out string? error)
+    {
+        error = null;
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count is < 1 or > 4)
+        {
+            error = $"--players takes 1 to 4, not '{text}'";
+            return null;
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// The configuration of an offline tournament by its name, with <paramref name="players"/> taking
+    /// turns when it is a head-to-head one, or none with <paramref name="error"/>.
+    /// </summary>
+    public static TournamentConfig? Load(string name, int? players, out string? error)
+    {
+        error = null;
         if (!Enum.TryParse<eTournament>(name, ignoreCase: false, out var tournament) || !Enum.IsDefined(tournament)
             || name.All(char.IsDigit) || tournament == eTournament.INVALID)
         {
