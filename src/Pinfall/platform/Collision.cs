@@ -11,10 +11,16 @@ public sealed class Collision
 
     public Collision(GameObject other, Vector3 relativeVelocity, IReadOnlyList<ContactPoint> contacts,
         Component? collider = null, Component? body = null, Vector3 impulse = default)
+        : this(other, relativeVelocity, contacts.ToArray(), collider, body, impulse)
+    {
+    }
+
+    /// <summary>A collision that keeps <paramref name="points"/> as they are: the physics hands over a fresh array.</summary>
+    internal Collision(GameObject other, Vector3 relativeVelocity, ContactPoint[] points, Component? collider, Component? body, Vector3 impulse)
     {
         gameObject = other;
         this.relativeVelocity = relativeVelocity;
-        points = contacts.ToArray();
+        this.points = points;
         this.collider = collider;
         this.body = body;
         this.impulse = impulse;

@@ -22,6 +22,7 @@ public sealed class Engine
     private readonly List<EngineObject> pendingDestroy = new();
     private readonly List<(double due, EngineObject obj)> delayedDestroy = new();
     private readonly List<IFixedStepListener> fixedStepListeners = new();
+    private readonly List<IFixedStepListener> listenerBuffer = new();
     private readonly List<Scene> scenes = new();
     private readonly List<Exception> errors = new();
     private readonly Dictionary<Type, Component> shared = new();
@@ -226,10 +227,21 @@ public sealed class Engine
             {
                 RunPendingStarts();
                 ForEachRunning(static b => b.CallFixedUpdate(), "FixedUpdate");
-                foreach (var listener in fixedStepListeners.ToArray())
+                // A listener may come or go during the step; the ones there at its start are called.
+                listenerBuffer.Clear();
+                listenerBuffer.AddRange(fixedStepListeners);
+                foreach (var listener in listenerBuffer)
                 {
-                    Call(listener, () => listener.FixedStep(Clock.fixedDeltaTime), "FixedStep");
+                    try
+                    {
+                        listener.FixedStep(Clock.fixedDeltaTime);
+                    }
+                    catch (Exception e)
+                    {
+                        Report(listener, "FixedStep", e);
+                    }
                 }
+                listenerBuffer.Clear();
                 Routines.Resume(RoutinePhase.FixedStep);
             }
             finally

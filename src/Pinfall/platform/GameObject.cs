@@ -1,3 +1,5 @@
+using System.Buffers;
+
 /// <summary>
 /// A node of a scene: a name, a tag, a layer, an active flag, a transform placing it under its
 /// parent, and the components that give it behaviour.
@@ -159,7 +161,32 @@ public sealed class GameObject : EngineObject
         return component != null;
     }
 
-    public T[] GetComponents<T>() where T : class => components.Where(c => !c.IsDestroyed).OfType<T>().ToArray();
+    public T[] GetComponents<T>() where T : class
+    {
+        // Counted first so the one array made is the answer: this runs for every contact of every step.
+        var count = 0;
+        foreach (var c in components)
+        {
+            if (c is T && !c.IsDestroyed)
+            {
+                count++;
+            }
+        }
+        if (count == 0)
+        {
+            return [];
+        }
+        var found = new T[count];
+        count = 0;
+        foreach (var c in components)
+        {
+            if (c is T match && !c.IsDestroyed)
+            {
+                found[count++] = match;
+            }
+        }
+        return found;
+    }
 
     /// <summary>This object's component or the first found in its children, depth first; inactive ones only on request.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
@@ -260,25 +287,83 @@ public sealed class GameObject : EngineObject
     /// <summary>Raises a collision hook on this object's running behaviours; the physics calls it after each step.</summary>
     public void RaiseCollision(CollisionPhase phase, Collision collision)
     {
-        foreach (var b in GetComponents<Behaviour>())
+        var hooked = RentBehaviours(out var count);
+        try
         {
-            if (b.isActiveAndEnabled)
+            for (var i = 0; i < count; i++)
             {
-                engine.Call(b, () => b.CallCollision(phase, collision), "OnCollision" + phase);
+                var b = hooked[i];
+                if (!b.isActiveAndEnabled)
+                {
+                    continue;
+                }
+                try
+                {
+                    b.CallCollision(phase, collision);
+                }
+                catch (Exception e)
+                {
+                    engine.Report(b, "OnCollision" + phase, e);
+                }
             }
+        }
+        finally
+        {
+            ReturnBehaviours(hooked, count);
         }
     }
 
     /// <summary>Raises a trigger hook on this object's running behaviours, naming the other collider.</summary>
     public void RaiseTrigger(CollisionPhase phase, Component other)
     {
-        foreach (var b in GetComponents<Behaviour>())
+        var hooked = RentBehaviours(out var count);
+        try
         {
-            if (b.isActiveAndEnabled)
+            for (var i = 0; i < count; i++)
             {
-                engine.Call(b, () => b.CallTrigger(phase, other), "OnTrigger" + phase);
+                var b = hooked[i];
+                if (!b.isActiveAndEnabled)
+                {
+                    continue;
+                }
+                try
+                {
+                    b.CallTrigger(phase, other);
+                }
+                catch (Exception e)
+                {
+                    engine.Report(b, "OnTrigger" + phase, e);
+                }
             }
         }
+        finally
+        {
+            ReturnBehaviours(hooked, count);
+        }
+    }
+
+    /// <summary>
+    /// The behaviours as they are when a hook is raised (one may add or destroy components), in a pooled
+    /// array: hooks are raised for every contact of every physics step.
+    /// </summary>
+    private Behaviour[] RentBehaviours(out int count)
+    {
+        var hooked = ArrayPool<Behaviour>.Shared.Rent(components.Count);
+        count = 0;
+        foreach (var c in components)
+        {
+            if (c is Behaviour b && !c.IsDestroyed)
+            {
+                hooked[count++] = b;
+            }
+        }
+        return hooked;
+    }
+
+    private static void ReturnBehaviours(Behaviour[] hooked, int count)
+    {
+        Array.Clear(hooked, 0, count);
+        ArrayPool<Behaviour>.Shared.Return(hooked);
     }
 
     internal void SetActiveSelfQuietly(bool value) => selfActive = value;

@@ -1,6 +1,9 @@
 /// <summary>Receives the contact reports of one <see cref="PhysicsBody"/> after each physics step.</summary>
 public interface IContactHandler
 {
+    /// <summary>Whether reports of this phase would be heard at all; the world builds none that would not.</summary>
+    bool Wants(CollisionPhase phase) => true;
+
     /// <summary>The body started touching another body in this step.</summary>
     void OnContactEnter(PhysicsContact collision);
 

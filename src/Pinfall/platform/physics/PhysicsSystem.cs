@@ -12,6 +12,8 @@ internal sealed class PhysicsSystem : IFixedStepListener
 
     private readonly Engine engine;
     private readonly Dictionary<Scene, SceneWorld> worlds = [];
+    private readonly List<KeyValuePair<Scene, SceneWorld>> stepping = [];
+    private static readonly Comparison<KeyValuePair<Scene, SceneWorld>> ByScene = (x, y) => x.Key.handle.CompareTo(y.Key.handle);
     private Vector3 gravity = new(0f, -9.81f, 0f);
 
     private PhysicsSystem(Engine engine)
@@ -47,7 +49,10 @@ internal sealed class PhysicsSystem : IFixedStepListener
 
     public void FixedStep(float step)
     {
-        foreach (var (scene, w) in worlds.OrderBy(p => p.Key.handle).ToArray())
+        stepping.Clear();
+        foreach (var pair in worlds) stepping.Add(pair);
+        stepping.Sort(ByScene);
+        foreach (var (scene, w) in stepping)
         {
             if (scene != engine.KeptScene && !scene.isLoaded)
             {
@@ -57,6 +62,7 @@ internal sealed class PhysicsSystem : IFixedStepListener
             }
             w.Step(step);
         }
+        stepping.Clear();
     }
 
     /// <summary>A scene's world and the components that sync with it, in the order they joined.</summary>
@@ -75,12 +81,22 @@ internal sealed class PhysicsSystem : IFixedStepListener
 
         public void Leave(Collider collider) => statics.Remove(collider);
 
+        // The members as the step began (one may leave while it is synced), reused from step to step.
+        private readonly List<Rigidbody> bodyBuffer = [];
+        private readonly List<Collider> staticBuffer = [];
+
         public void Step(float step)
         {
-            foreach (var c in statics.ToArray()) c.SyncStaticPose();
-            foreach (var b in bodies.ToArray()) b.SyncFromTransformIfMoved();
+            staticBuffer.AddRange(statics);
+            foreach (var c in staticBuffer) c.SyncStaticPose();
+            staticBuffer.Clear();
+            bodyBuffer.AddRange(bodies);
+            foreach (var b in bodyBuffer) b.SyncFromTransformIfMoved();
             World.Simulate(step);
-            foreach (var b in bodies.ToArray()) b.SyncToTransform();
+            bodyBuffer.Clear();
+            bodyBuffer.AddRange(bodies);
+            foreach (var b in bodyBuffer) b.SyncToTransform();
+            bodyBuffer.Clear();
             World.ReportContacts();
         }
     }

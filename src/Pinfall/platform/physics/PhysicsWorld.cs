@@ -33,6 +33,12 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<PairContact> pool = [];
     private HashSet<(PhysicsShape A, PhysicsShape B)> triggersNow = [];
     private HashSet<(PhysicsShape A, PhysicsShape B)> triggersBefore = [];
+    // Kept between steps: the reports are sorted and sent every step.
+    private readonly List<(PairContact Pair, int Kind)> pairEvents = [];
+    private readonly List<((PhysicsShape A, PhysicsShape B) Pair, CollisionPhase Phase)> triggerEvents = [];
+    private static readonly Comparison<(PairContact Pair, int Kind)> ByBodies = (x, y) =>
+        x.Pair.A.Order != y.Pair.A.Order ? x.Pair.A.Order.CompareTo(y.Pair.A.Order) : x.Pair.B.Order.CompareTo(y.Pair.B.Order);
+    private static readonly Comparison<((PhysicsShape A, PhysicsShape B) Pair, CollisionPhase Phase)> ByShapes = (x, y) => Compare(x.Pair, y.Pair);
     private int nextOrder;
     private int shapeSerial;
 
@@ -273,7 +279,8 @@ public sealed class PhysicsWorld : IDisposable
         Collect(Jitter.RawData.ActiveContacts, sleeping: false);
         Collect(Jitter.RawData.InactiveContacts, sleeping: true);
 
-        var events = new List<(PairContact Pair, int Kind)>();
+        var events = pairEvents;
+        events.Clear();
         foreach (var (key, pair) in current)
         {
             if (pair.Sleeping) continue;
@@ -281,13 +288,14 @@ public sealed class PhysicsWorld : IDisposable
         }
         foreach (var (key, pair) in touching)
             if (!current.ContainsKey(key)) events.Add((pair, 2));
-        events.Sort((x, y) => x.Pair.A.Order != y.Pair.A.Order ? x.Pair.A.Order.CompareTo(y.Pair.A.Order) : x.Pair.B.Order.CompareTo(y.Pair.B.Order));
+        events.Sort(ByBodies);
 
         foreach (var (key, old) in touching) if (!current.ContainsKey(key)) pool.Add(old);
         touching.Clear();
         foreach (var (key, pair) in current) touching[key] = pair;
 
         foreach (var (pair, kind) in events) Report(pair, kind);
+        events.Clear();
         ReportTriggers();
     }
 
@@ -295,7 +303,8 @@ public sealed class PhysicsWorld : IDisposable
     private void ReportTriggers()
     {
         if (triggersNow.Count == 0 && triggersBefore.Count == 0) return;
-        var events = new List<((PhysicsShape A, PhysicsShape B) Pair, CollisionPhase Phase)>();
+        var events = triggerEvents;
+        events.Clear();
         foreach (var pair in triggersNow) events.Add((pair, triggersBefore.Contains(pair) ? CollisionPhase.Stay : CollisionPhase.Enter));
         foreach (var pair in triggersBefore)
         {
@@ -304,7 +313,7 @@ public sealed class PhysicsWorld : IDisposable
             if (pair.A.IsLive && pair.B.IsLive && !Moving(pair.A.Body!) && !Moving(pair.B.Body!)) events.Add((pair, (CollisionPhase)(-1)));
             else events.Add((pair, CollisionPhase.Exit));
         }
-        events.Sort((x, y) => Compare(x.Pair, y.Pair));
+        events.Sort(ByShapes);
         (triggersBefore, triggersNow) = (triggersNow, triggersBefore);
         foreach (var (pair, phase) in events)
         {
@@ -316,6 +325,7 @@ public sealed class PhysicsWorld : IDisposable
             if (!pair.A.Body!.Removed) pair.A.Body.ContactHandler?.OnTrigger(phase, pair.A, pair.B);
             if (!pair.B.Body!.Removed) pair.B.Body.ContactHandler?.OnTrigger(phase, pair.B, pair.A);
         }
+        events.Clear();
     }
 
     private static bool Moving(PhysicsBody body) => !body.IsKinematic && !body.IsSleeping;
@@ -383,16 +393,23 @@ public sealed class PhysicsWorld : IDisposable
         var a = pair.A;
         var b = pair.B;
         var relative = b.StartVelocity - a.StartVelocity;
-        if (a.ContactHandler is { } ha && !a.Removed)
+        if (a.ContactHandler is { } ha && !a.Removed && ha.Wants((CollisionPhase)kind))
         {
-            var points = kind == 2 ? [] : pair.Points.ToArray();
-            Send(ha, new PhysicsContact(a, pair.ShapeA, b, pair.ShapeB, relative, pair.ImpulseOnA, points), kind);
+            Send(ha, new PhysicsContact(a, pair.ShapeA, b, pair.ShapeB, relative, pair.ImpulseOnA, Points(pair, kind, 1f)), kind);
         }
-        if (b.ContactHandler is { } hb && !b.Removed)
+        if (b.ContactHandler is { } hb && !b.Removed && hb.Wants((CollisionPhase)kind))
         {
-            var points = kind == 2 ? [] : pair.Points.Select(p => p with { normal = -p.normal }).ToArray();
-            Send(hb, new PhysicsContact(b, pair.ShapeB, a, pair.ShapeA, -relative, -pair.ImpulseOnA, points), kind);
+            Send(hb, new PhysicsContact(b, pair.ShapeB, a, pair.ShapeA, -relative, -pair.ImpulseOnA, Points(pair, kind, -1f)), kind);
         }
+    }
+
+    /// <summary>The pair's points for one side, normals turned towards it (<paramref name="facing"/> −1 for B); none in an exit.</summary>
+    private static ContactPoint[] Points(PairContact pair, int kind, float facing)
+    {
+        if (kind == 2 || pair.Points.Count == 0) return [];
+        var points = new ContactPoint[pair.Points.Count];
+        for (int i = 0; i < points.Length; i++) points[i] = pair.Points[i] with { normal = pair.Points[i].normal * facing };
+        return points;
     }
 
     private static void Send(IContactHandler handler, PhysicsContact collision, int kind)

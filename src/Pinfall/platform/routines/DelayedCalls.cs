@@ -38,6 +38,16 @@ internal sealed class DelayedCalls
     public void RunDue()
     {
         var now = engine.Clock.timeAsDouble + 1e-7;
+        // Nearly every frame nothing is due: the common case builds nothing.
+        var any = false;
+        foreach (var c in calls)
+        {
+            any |= c.Due <= now;
+        }
+        if (!any)
+        {
+            return;
+        }
         var due = calls.Where(c => c.Due <= now).OrderBy(c => c.Due).ToArray();
         foreach (var call in due)
         {
