@@ -55,12 +55,13 @@ if (!options.DemoLane)
 }
 
 var engine = new Engine();
-var window = new GameWindow(options, engine);
+var watch = options.ScreenshotMoment is { } moment ? new MomentWatch(moment) : null;
+var window = new GameWindow(options, engine, watch == null ? null : watch.Shows);
 return window.Run(e =>
 {
     if (tournament != null)
     {
-        TournamentLauncher.Launch(e, tournament, window.Close);
+        TournamentLauncher.Launch(e, tournament, window.Close, options.Autoplay);
     }
     else
     {

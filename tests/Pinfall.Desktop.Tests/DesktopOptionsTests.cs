@@ -36,6 +36,11 @@ public sealed class DesktopOptionsTests
     [InlineData("--players", "0", "--players takes 1 to 4, not '0'")]
     [InlineData("--players", "5", "--players takes 1 to 4, not '5'")]
     [InlineData("--players", "two", "--players takes 1 to 4, not 'two'")]
+    [InlineData("--fast", "0", "--fast needs how many times faster, 1 to 100, not '0'")]
+    [InlineData("--fast", "101", "--fast needs how many times faster")]
+    [InlineData("--fast", "", "--fast needs how many times faster")]
+    [InlineData("--at", "strike", "--at goes with --screenshot")]
+    [InlineData("--at", "spare", "--at needs a moment of the game, one of intro, throw, pins, strike, results, not 'spare'")]
     public void Bad_options_say_what_is_wrong(string option, string value, string message)
     {
         var args = value == "" ? new[] { option } : new[] { option, value };
@@ -79,5 +84,22 @@ public sealed class DesktopOptionsTests
         Directory.Delete(folder, recursive: true);
         Assert.Equal(2, exitCode);
         Assert.Contains(message, output);
+    }
+
+    [Fact]
+    public void Autoplay_a_faster_game_and_a_screenshot_at_a_moment_are_read()
+    {
+        var (options, _) = DesktopOptions.Parse(["--autoplay", "--fast", "40", "--screenshot", "a.png", "--at", "pins"]);
+        Assert.True(options!.Autoplay);
+        Assert.Equal(40, options.Speed);
+        Assert.Equal(GameMoment.Pins, options.ScreenshotMoment);
+        // Frames count from the moment: the moment itself unless told.
+        Assert.Equal(1, options.Frames);
+        Assert.Equal(30, DesktopOptions.Parse(["--screenshot", "a.png", "--at", "results", "--frames", "30"]).options!.Frames);
+        Assert.Equal(DesktopOptions.DefaultScreenshotFrames, DesktopOptions.Parse(["--screenshot", "a.png"]).options!.Frames);
+        Assert.Equal(1, new DesktopOptions().Speed);
+
+        Assert.StartsWith("--autoplay is for a tournament", DesktopOptions.Parse(["--demo-lane", "--autoplay"]).error);
+        Assert.StartsWith("--at is for a tournament", DesktopOptions.Parse(["--demo-lane", "--screenshot", "a.png", "--at", "intro"]).error);
     }
 }

@@ -1,17 +1,24 @@
 using System.Globalization;
 
 /// <summary>
-/// How the window is opened: the tournament it opens straight into (a single ten-pin game unless told)
-/// or the demo lane, its size or full screen, and a screenshot after a number of frames for tests and
-/// the README. Bad options give a message instead of options.
+/// How the window is opened: the tournament it opens straight into (a single ten-pin game unless told,
+/// with its players, and the automatic bowler bowling for them when asked) or the demo lane, its size
+/// or full screen, how much faster than real time the game runs, and a screenshot after a number of
+/// frames or at a moment of the game, for tests and the README. Bad options give a message instead of options.
 /// </summary>
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: pinfall [--data-dir DIR] [--play TOURNAMENT [--players N] | --demo-lane] [--window WxH | --fullscreen] [--screenshot FILE [--frames N]]\n" +
+        "usage: pinfall [--data-dir DIR] [--play TOURNAMENT [--players N] [--autoplay] | --demo-lane] [--window WxH | --fullscreen]\n" +
+        "               [--fast K] [--screenshot FILE [--at intro|throw|pins|strike|results] [--frames N]]\n" +
         "       pinfall [--data-dir DIR] simulate [options]   (pinfall simulate --help for the options)";
 
     public const int DefaultScreenshotFrames = 60;
+
+    /// <summary>The frames drawn after a moment shows before it is photographed, unless told.</summary>
+    public const int DefaultFramesAfterMoment = 1;
+
+    public const int FastestSpeed = 100;
 
     /// <summary>The window's size when asked for; none for the default portrait window scaled to the screen.</summary>
     public (int width, int height)? WindowSize { get; init; }
@@ -30,7 +37,17 @@ public sealed record DesktopOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The frames drawn before the screenshot: from the start, or from the moment when one is named.</summary>
     public int Frames { get; init; } = DefaultScreenshotFrames;
+
+    /// <summary>The moment of the game the screenshot waits for, when one is named.</summary>
+    public GameMoment? ScreenshotMoment { get; init; }
+
+    /// <summary>The automatic bowler bowls for every player.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Engine ticks per drawn frame, each with the frame's time, so the game runs this many times faster.</summary>
+    public int Speed { get; init; } = 1;
 
     public static (DesktopOptions? options, string? error) Parse(IReadOnlyList<string> args)
     {
@@ -61,6 +78,25 @@ public sealed record DesktopOptions
                         return (null, playersError);
                     }
                     options = options with { Players = players };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--fast":
+                    var speedText = Value();
+                    if (!int.TryParse(speedText, NumberStyles.None, CultureInfo.InvariantCulture, out var speed) || speed is < 1 or > FastestSpeed)
+                    {
+                        return (null, $"--fast needs how many times faster, 1 to {FastestSpeed}, not '{speedText}'");
+                    }
+                    options = options with { Speed = speed };
+                    break;
+                case "--at":
+                    var momentText = Value();
+                    if (MomentWatch.Parse(momentText) is not { } moment)
+                    {
+                        return (null, $"--at needs a moment of the game, one of {string.Join(", ", MomentWatch.Names)}, not '{momentText}'");
+                    }
+                    options = options with { ScreenshotMoment = moment };
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
@@ -97,6 +133,22 @@ public sealed record DesktopOptions
         if (framesGiven && options.ScreenshotPath == null)
         {
             return (null, "--frames goes with --screenshot");
+        }
+        if (options.ScreenshotMoment != null && options.ScreenshotPath == null)
+        {
+            return (null, "--at goes with --screenshot");
+        }
+        if (options.ScreenshotMoment != null && options.DemoLane)
+        {
+            return (null, "--at is for a tournament's game, not the demo lane");
+        }
+        if (options.Autoplay && options.DemoLane)
+        {
+            return (null, "--autoplay is for a tournament's game; the demo lane always plays itself");
+        }
+        if (options.ScreenshotMoment != null && !framesGiven)
+        {
+            options = options with { Frames = DefaultFramesAfterMoment };
         }
         if (playGiven && options.DemoLane)
         {

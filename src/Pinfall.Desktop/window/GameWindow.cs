@@ -6,8 +6,10 @@ using RlImage = Raylib_cs.Image;
 /// The game's window: opens it (a portrait 720 × 1280 scaled to fit the screen unless told otherwise),
 /// then each frame feeds the engine the window's size and input, ticks it once with the frame's real
 /// time, plays its sounds and draws its cameras and interface, at up to 60 frames a second. F11 switches
-/// full screen. With a screenshot asked for it ticks N frames of exactly 1/60 s (so the picture is the same
-/// on any machine), saves the last as a PNG and closes.
+/// full screen. Made faster, it ticks the engine several times a frame, each with the frame's time. With a
+/// screenshot asked for it ticks frames of exactly 1/60 s (so the picture is the same on any machine),
+/// N of them or, when it waits for a moment of the game, until N frames from that moment's first showing
+/// (the speed back to normal from then on), saves the last as a PNG and closes.
 /// </summary>
 public sealed class GameWindow
 {
@@ -18,12 +20,18 @@ public sealed class GameWindow
 
     private readonly DesktopOptions options;
     private readonly Engine engine;
+    private readonly Func<bool?>? moment;
     private bool closing;
 
-    public GameWindow(DesktopOptions options, Engine engine)
+    /// <param name="moment">
+    /// Asked after every tick when the screenshot waits for a moment of the game: whether it shows, or none
+    /// when it never will.
+    /// </param>
+    public GameWindow(DesktopOptions options, Engine engine, Func<bool?>? moment = null)
     {
         this.options = options;
         this.engine = engine;
+        this.moment = moment;
     }
 
     /// <summary>Closes the window after this frame, as its close button does.</summary>
@@ -128,6 +136,7 @@ public sealed class GameWindow
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var screenshot = default(RlImage);
+        int? momentFrame = null;
         for (var frame = 1; !closing && !Raylib.WindowShouldClose(); frame++)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -137,7 +146,22 @@ public sealed class GameWindow
             var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             engine.Display.SetSize(width, height);
             var now = clock.Elapsed.TotalSeconds;
-            engine.Tick(options.ScreenshotPath != null ? ScreenshotFrameSeconds : Math.Max(now - last, 0.0));
+            var seconds = options.ScreenshotPath != null ? ScreenshotFrameSeconds : Math.Max(now - last, 0.0);
+            for (var tick = 0; tick < (momentFrame == null ? options.Speed : 1); tick++)
+            {
+                engine.Tick(seconds);
+                var shows = moment == null || momentFrame != null ? false : moment();
+                if (shows == null)
+                {
+                    Console.Error.WriteLine("pinfall: the game reached its results without the moment of the screenshot");
+                    return 1;
+                }
+                if (shows == true)
+                {
+                    momentFrame = frame;
+                    break;
+                }
+            }
             last = now;
             sound.Update();
 
@@ -147,7 +171,9 @@ public sealed class GameWindow
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             scene.Draw(contents, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             ui.Draw(contents, height, hovered, engine.Input.GetMouseButton(0));
-            var shot = options.ScreenshotPath != null && frame >= options.Frames;
+            // Frames count from the moment's first showing when there is one to wait for.
+            var counted = moment == null ? frame : momentFrame is { } first ? frame - first + 1 : 0;
+            var shot = options.ScreenshotPath != null && counted >= options.Frames;
             if (shot)
             {
                 // Read before the buffers swap, while the frame is still the one drawn.

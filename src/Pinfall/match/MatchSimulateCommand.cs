@@ -25,9 +25,6 @@ public static class MatchSimulateCommand
     // No game takes this long, even a four-player one; beyond it the run is stuck.
     private const double LongestGameSeconds = 3600.0;
 
-    // Boxes are pressed once they have had a second to slide in.
-    private const double BoxReadingTime = 1.0;
-
     /// <summary>Plays the tournament of the options; 0 once it is over, <see cref="Failed"/> when it got stuck.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
@@ -155,13 +152,12 @@ public static class MatchSimulateCommand
         private readonly TournamentConfig config;
         private readonly TextWriter output;
         private readonly Engine engine = new();
-        private readonly Dictionary<object, double> boxesSeen = new();
         private readonly Dictionary<(PlayerGameInfo game, int frame), bool> printedFrames = new();
         private readonly List<MatchState> matches = new();
         private string lastGeneral = "";
         private string lastScore = "";
-        private GameController? game;
-        private int alleysLoaded;
+        private readonly AutoPlay autoPlay;
+        private int alleysPlayed;
 
         public Simulation(TournamentConfig config, TextWriter output)
         {
@@ -170,15 +166,8 @@ public static class MatchSimulateCommand
             engine.Display.SetSize(1280, 720);
             AlleyScenes.Register(engine.Scenes);
             engine.Scenes.Register(eSceneID.Title.SceneName(), _ => new GameObject("Title"));
-            engine.Scenes.sceneLoaded += (_, mode) =>
-            {
-                if (mode == LoadSceneMode.Single && GameObject.FindWithTag(GameController.Tag)?.GetComponent<GameController>() is { } loaded)
-                {
-                    game = loaded;
-                    loaded.bowlerFactory = NewBowler;
-                    alleysLoaded++;
-                }
-            };
+            autoPlay = AutoPlay.Begin(engine);
+            autoPlay.offerTaken += title => output.WriteLine("  offer: " + title + ", taking the continue");
             HowToPlayTutorial.HasTutorialBeenPlayed = true;
             ProfileManager.mainProfile = ProfileManager.offlineMainProfile;
         }
@@ -194,14 +183,14 @@ public static class MatchSimulateCommand
             while (true)
             {
                 engine.Tick(Frame);
-                PressBoxes();
                 if (engine.Errors.Count > 0)
                 {
                     failure = "the game failed: " + engine.Errors[0].Message;
                     return false;
                 }
                 var match = tournament.CurrentMatchState();
-                if (game == null || match == null || alleysLoaded == 0)
+                var game = autoPlay.game;
+                if (game == null || match == null || autoPlay.alleysLoaded == alleysPlayed)
                 {
                     continue;
                 }
@@ -224,7 +213,7 @@ public static class MatchSimulateCommand
                         return true;
                     }
                     handledGames = 0;
-                    alleysLoaded = 0;
+                    alleysPlayed = autoPlay.alleysLoaded;
                     tournament.LaunchNextMatch();
                 }
                 if (engine.Clock.unscaledTimeAsDouble - gameStarted > LongestGameSeconds)
@@ -235,48 +224,9 @@ public static class MatchSimulateCommand
             }
         }
 
-        // Each player starts at a line of their own, and each match somewhere else again.
-        private PlayerController NewBowler(iProfile profile, int playerNumber, PlayerMatchInfo matchInfo)
-        {
-            var rules = TournamentController.instance?.CurrentMatchState()?.gameRules ?? eGameRules.ClassicTenPin;
-            var bowler = GameController.CreateAutomaticBowler<SimulatedBowler>(profile, rules, playerNumber, matchInfo);
-            bowler.seed = 1000 * matches.Count + playerNumber;
-            return bowler;
-        }
-
-        // The reward boxes are acknowledged and every offer of more balls is taken (the free continue).
-        private void PressBoxes()
-        {
-            var now = engine.Clock.unscaledTimeAsDouble;
-            foreach (var box in EngineObject.FindObjectsOfType<RewardAlertBox>())
-            {
-                if (!box.isDismissing && Seen(box, now) && box.DefaultButton()?.GetComponent<Button>() is { } button)
-                {
-                    button.onClick.Invoke();
-                }
-            }
-            foreach (var box in EngineObject.FindObjectsOfType<StandardAlertBox>())
-            {
-                if (!box.isDismissing && box.titleLabel.text == RewardOfferAlertBox.Title && Seen(box, now))
-                {
-                    output.WriteLine("  offer: " + RewardOfferAlertBox.Title + ", taking the continue");
-                    box.ButtonPushed(StandardAlertBox.ActionButtonIndex);
-                }
-            }
-        }
-
-        private bool Seen(object box, double now)
-        {
-            if (!boxesSeen.TryGetValue(box, out var seen))
-            {
-                boxesSeen[box] = seen = now;
-            }
-            return now - seen > BoxReadingTime;
-        }
-
         private void ListenToAnnouncer()
         {
-            var mc = game?.mc;
+            var mc = autoPlay.game?.mc;
             if (mc == null)
             {
                 return;

@@ -3,7 +3,8 @@ using Kelvo;
 /// <summary>
 /// An automatic bowler that takes a different line for every ball, from a short list of lines that
 /// find the pocket, miss it a little either side or go wide, so that the games of a headless run differ.
-/// Its lines are drawn from a seed of its own, so one bowler's run can be repeated.
+/// Its lines are drawn from a seed of its own, so one bowler's run can be repeated. Watched in a window
+/// it holds the ball a moment before each ball, as a person lines up, so the scorecard can be read.
 /// </summary>
 public sealed class SimulatedBowler : RobotPlayer
 {
@@ -23,6 +24,11 @@ public sealed class SimulatedBowler : RobotPlayer
     /// <summary>Decides the order of the lines; set before the first ball.</summary>
     public int seed;
 
+    /// <summary>Game seconds the ball is held, lined up, before it is bowled; none bowls at once.</summary>
+    public float aimingSeconds;
+
+    private const string AimedCall = "Aimed";
+
     private Random? lines;
 
     public override void NewThrow(PinLayout startingPinLayout)
@@ -31,6 +37,16 @@ public sealed class SimulatedBowler : RobotPlayer
         lines ??= new Random(seed);
         var line = Lines[lines.Next(Lines.Length)];
         (standingBoard, aimingBoard, throwSpeed, spinSpeedRPM) = (line.board, line.target, line.speed, line.spin);
-        autoBowl = true;
+        autoBowl = aimingSeconds <= 0f;
+        if (!autoBowl)
+        {
+            Invoke(AimedCall, () => autoBowl = true, aimingSeconds);
+        }
+    }
+
+    public override void FinishThrow()
+    {
+        CancelInvoke(AimedCall);
+        base.FinishThrow();
     }
 }

@@ -1,0 +1,44 @@
+namespace Pinfall.Desktop.Tests;
+
+/// <summary>
+/// Whole games played in the window by the automatic bowler, many times faster than real time, each
+/// photographed when its results show: the window must get there, through the intro, every throw,
+/// replay and scorecard, and draw the results panel.
+/// </summary>
+public sealed class AutoplayTests : ScreenshotFixture
+{
+    private static bool FinishedYellow(Color32 c) => c.R > 200 && c.G > 160 && c.B < 90;
+
+    private Picture PlayToResults(params string[] play)
+    {
+        // A player who has seen the how-to-play lesson goes straight to the game.
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"HowToPlayController_TutorialPlayed":{"int":1}}""");
+        var path = Path.Combine(folder, "results.png");
+        var (exitCode, output) = GameProcess.Run(["--data-dir", folder, .. play, "--autoplay", "--fast", "60", "--window", "180x320",
+            "--screenshot", path, "--at", "results"]);
+        Assert.True(exitCode == 0, $"the game ended with {exitCode}:\n{output}");
+        Assert.Contains("pinfall: screenshot saved to", output);
+        Assert.DoesNotContain("[Error]", output);
+        return Picture.Load(path);
+    }
+
+    private static void AssertResultsPanel(Picture picture)
+    {
+        Assert.True(picture.DistinctColours() > 200, $"only {picture.DistinctColours()} colours: a blank or flat frame");
+        // The results panel's "FINISHED" heading, in yellow across its top.
+        var heading = picture.Count(FinishedYellow, top: 0.08f, bottom: 0.25f);
+        Assert.True(heading > 100, $"only {heading} yellow pixels where the results heading stands");
+    }
+
+    [DisplayFact]
+    public void A_single_ten_pin_game_plays_itself_to_its_results()
+    {
+        AssertResultsPanel(PlayToResults("--play", "ClassicTenPin_Single"));
+    }
+
+    [DisplayFact]
+    public void Two_players_taking_turns_play_to_their_results()
+    {
+        AssertResultsPanel(PlayToResults("--play", "ClassicTenPin_Vs_HotSwap", "--players", "2"));
+    }
+}
