@@ -32,6 +32,7 @@ public static class ReplayUITemplate
         var hint = Element(root.transform, "Skip Hint", BottomCentre, new Vector2(0f, 50f), new Vector2(320f, 52f));
         Picture(hint, HintColour, "panel").raycastTarget = false;
         Label(hint, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(310f, 46f), SkipHintText, 26);
+        root.AddComponent<ReplayUIController>().skipHint = hint.gameObject;
         return root;
     }
 }

@@ -120,7 +120,7 @@ public sealed class HowToPlayTutorial : Behaviour
         var root = Canvas(ObjectName, AlertBoxTemplates.SortingOrder + 10);
         Picture(Stretched(root.transform, "Background"), Color.black);
         var centre = new Vector2(0.5f, 0.5f);
-        var lane = Element(root.transform, "Lane", centre, new Vector2(0f, 40f), new Vector2(220f, 560f));
+        var lane = Element(root.transform, "Lane", centre, Vector2.Zero, new Vector2(220f, 480f));
         Picture(lane, new Color(0.85f, 0.66f, 0.42f), "lane").raycastTarget = false;
         var pins = Element(lane, "Pins", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(120f, 60f));
         Picture(pins, Color.white, "pin_rack").raycastTarget = false;
@@ -134,14 +134,23 @@ public sealed class HowToPlayTutorial : Behaviour
         var fingerRect = Element(root.transform, "Finger", centre, new Vector2(0f, -330f), new Vector2(48f, 48f));
         Picture(fingerRect, Color.white.WithAlpha(0.85f), "touch_finger").raycastTarget = false;
 
-        var caption = Label(root.transform, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(1100f, 70f), "", 34);
+        // Laid out for the narrowest screen, a portrait phone (about 400 units across): the caption wraps
+        // across the top above the lane and the skip button sits in the bottom-right corner.
+        var caption = Label(root.transform, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(0f, 110f), "", 30);
+        caption.rectTransform.anchorMin = new Vector2(0f, 1f);
+        caption.rectTransform.anchorMax = new Vector2(1f, 1f);
+        caption.rectTransform.sizeDelta = new Vector2(-40f, 110f);
         var tutorial = root.AddComponent<HowToPlayTutorial>();
         tutorial.captionLabel = caption;
         tutorial.bowler = bowlerRect;
         tutorial.ball = ballRect;
         tutorial.aimArrow = arrow;
         tutorial.finger = fingerRect;
-        (tutorial.skipButton, _) = PushButton(root.transform, "Skip Button", new Vector2(500f, -300f), "Skip", tutorial.Skip);
+        (tutorial.skipButton, var skipLabel) = PushButton(root.transform, "Skip Button", new Vector2(-80f, 50f), "Skip", tutorial.Skip);
+        var skip = tutorial.skipButton.GetComponent<RectTransform>()!;
+        skip.anchorMin = skip.anchorMax = new Vector2(1f, 0f);
+        skip.sizeDelta = new Vector2(140f, 64f);
+        skipLabel.rectTransform.sizeDelta = new Vector2(130f, 56f);
         tutorial.steps.AddRange(tutorial.Lessons());
         return tutorial;
     }

@@ -48,7 +48,11 @@ public class GameUIController : KelvoUIController
         ballIcon?.ConfigureWithProfile(profile);
         if (controlLabel != null)
         {
-            controlLabel.text = Kelvo.eMotionControlModeExtension.Name(profile.motionControlMode);
+            // Only a chosen mode is worth a word; a profile that never chose one shows nothing.
+            var mode = profile.motionControlMode;
+            var chosen = mode is Kelvo.eMotionControlMode.Auto or Kelvo.eMotionControlMode.Manual;
+            controlLabel.enabled = chosen;
+            controlLabel.text = chosen ? Kelvo.eMotionControlModeExtension.Name(mode) : "";
         }
     }
 }

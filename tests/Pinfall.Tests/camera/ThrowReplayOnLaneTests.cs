@@ -68,6 +68,27 @@ public class ThrowReplayOnLaneTests
         Assert.All(Bodies, b => Assert.True(b.detectCollisions));
     }
 
+    [Fact]
+    public void TheReplayPanelOffersASkipOnlyWhileTheReplayRuns()
+    {
+        var camera = new GameObject("Replay Camera").AddComponent<KelvoCamera>();
+        camera.laneController = lane.Lane;
+        var panel = ReplayUITemplate.Build();
+        panel.transform.SetParent(camera.transform, worldPositionStays: false);
+        var hint = panel.transform.Find("Skip Hint")!.gameObject;
+        var throwInfo = Strike();
+        Assert.False(hint.activeSelf);
+
+        controller.PlayActionReplayForThrow(eActionReplayType.Strike, throwInfo, null);
+        lane.Run(0.5f);
+        Assert.True(hint.activeSelf);
+
+        controller.OnSubmit();
+        lane.Run(0.1f);
+        Assert.False(hint.activeSelf);
+        Assert.True(panel.transform.Find("Badge")!.gameObject.activeSelf);
+    }
+
     [Theory]
     [InlineData(eActionReplayType.Strike)]
     [InlineData(eActionReplayType.Split)]

@@ -50,6 +50,27 @@ public class HowToPlayTutorialTests
         Assert.True(System.Numerics.Vector2.Distance(ballGap, tutorial.ball.anchoredPosition - tutorial.bowler.anchoredPosition) < 0.01f);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void The_lesson_and_its_skip_button_fit_on_a_portrait_or_landscape_screen(int width, int height)
+    {
+        using var data = new TestDataFolder();
+        var screen = new AlertBoxScreen();
+        screen.Engine.Display.SetSize(width, height);
+        var tutorial = HowToPlayTutorial.Play();
+        screen.Engine.Tick(AlertBoxScreen.Frame);
+        var whole = new Rect(0f, 0f, width, height);
+        var caption = tutorial.captionLabel.rectTransform.GetScreenRect();
+        foreach (var part in new[] { caption, tutorial.skipButton.GetComponent<RectTransform>()!.GetScreenRect(), tutorial.bowler.GetScreenRect() })
+        {
+            Assert.True(whole.Contains(part.min) && whole.Contains(part.max), $"{part} is not inside {whole}");
+        }
+        var lane = tutorial.bowler.parent!.Find("Lane")!.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(caption.yMin >= lane.yMax, $"the caption {caption} runs into the lane {lane}");
+    }
+
     [Fact]
     public void Skipping_ends_the_lesson_and_still_marks_it_as_played()
     {

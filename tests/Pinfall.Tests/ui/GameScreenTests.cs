@@ -70,7 +70,14 @@ public class GameScreenTests
         Assert.Equal("7", CardFrame1Throw1(panel.scorecards[0]));
         Assert.Equal("3", CardFrame1Throw1(panel.scorecards[1]));
         Assert.Equal("Bowler 2", panel.nameLabels[1]!.text);
-        Assert.Equal("Not Set", panel.controlLabels[1]!.text);
+        // A bowler who never chose a motion-control mode has no mode shown.
+        Assert.False(panel.controlLabels[1]!.enabled);
+        Assert.Equal("", panel.controlLabels[1]!.text);
+        var match = HotSeat([7, 2], [3]);
+        match.profiles[1]!.motionControlMode = eMotionControlMode.Manual;
+        panel.Configure(match, 2);
+        Assert.True(panel.controlLabels[1]!.enabled);
+        Assert.Equal("Manual", panel.controlLabels[1]!.text);
         Assert.Equal(eBallID.RedHouseBall.LoadConfig()!.icon, panel.ballIcons[1]!.GetComponent<Image>()!.sprite);
     }
 
