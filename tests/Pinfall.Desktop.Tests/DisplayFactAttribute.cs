@@ -11,3 +11,4 @@ public sealed class DisplayFactAttribute : FactAttribute
         }
     }
 }
+

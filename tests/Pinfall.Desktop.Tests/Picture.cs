@@ -43,6 +43,22 @@ public sealed class Picture
 
     public int DistinctColours() => pixels.Distinct().Count();
 
+    /// <summary>The pixels where this picture and another of the same size differ by more than <paramref name="threshold"/> in some channel.</summary>
+    public int Differing(Picture other, int threshold)
+    {
+        Assert.Equal((Width, Height), (other.Width, other.Height));
+        var count = 0;
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var (a, b) = (pixels[i], other.pixels[i]);
+            if (Math.Abs(a.R - b.R) > threshold || Math.Abs(a.G - b.G) > threshold || Math.Abs(a.B - b.B) > threshold)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
     /// <summary>The pixels matching <paramref name="test"/> within a band of rows and columns, as fractions from the top-left.</summary>
     public int Count(Func<Color32, bool> test, float top = 0f, float bottom = 1f, float left = 0f, float right = 1f)
     {

@@ -82,3 +82,39 @@ public sealed class AlleyScreenshotTests : ScreenshotFixture
         Assert.True(ball > 1000, $"only {ball} pixels of the ball in hand");
     }
 }
+
+/// <summary>
+/// Each alley dresses its room in its own look: a tournament played in another location must not look
+/// like the standard house, and its lane must still be drawn.
+/// </summary>
+public sealed class LocationScreenshotTests : ScreenshotFixture
+{
+    // The intro camera flies in over the lanes: the room, its walls and masking units are in view.
+    private const int IntroFrames = 100;
+
+    private Picture ShootAlley(string tournament)
+    {
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"HowToPlayController_TutorialPlayed":{"int":1}}""");
+        var picture = Shoot(IntroFrames, "360x640", "--play", tournament);
+        File.Move(Path.Combine(folder, $"frame-{IntroFrames}.png"), Path.Combine(folder, $"{tournament}.png"));
+        return picture;
+    }
+
+    [DisplayFact]
+    public void Each_alley_looks_unlike_the_others()
+    {
+        string[] tournaments = ["ClassicTenPin_Single", "ClassicTenPin_Series", "DuckPinBowling", "MiniGame_MegaLane", "eSports_ClassicTenPin_Cash"];
+        var pictures = tournaments.Select(ShootAlley).ToArray();
+        for (var i = 0; i < pictures.Length; i++)
+        {
+            var picture = pictures[i];
+            Assert.True(picture.DistinctColours() > 200, $"{tournaments[i]}: only {picture.DistinctColours()} colours, a blank or flat frame");
+            Assert.True(picture.Count(Maple) > picture.Width * picture.Height / 20, $"{tournaments[i]}: the lane's boards are not in the picture");
+            for (var j = 0; j < i; j++)
+            {
+                var changed = picture.Differing(pictures[j], 40);
+                Assert.True(changed > picture.Width * picture.Height / 10, $"only {changed} pixels differ between {tournaments[j]} and {tournaments[i]}");
+            }
+        }
+    }
+}

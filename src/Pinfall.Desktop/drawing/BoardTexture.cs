@@ -14,17 +14,18 @@ public static class BoardTexture
     private const int MostWidth = 1536;
     private const float MetresPerRow = 0.01f;
 
-    private static readonly Color32 Maple = Color32.Rgb(0xD9B27A);
-    private static readonly Color32 DarkMaple = Color32.Rgb(0xC99A5E);
-    private static readonly Color32 ApproachWood = Color32.Rgb(0xCFA46C);
     private static readonly Color32 Seam = Color32.Rgb(0x8A6236);
     private static readonly Color32 Marking = Color32.Rgb(0x3A2412);
     private static readonly Color32 FoulLine = Color32.Rgb(0x101010);
 
     /// <param name="x0">The left (-x) edge of the boards; <paramref name="x1"/> the right.</param>
     /// <param name="z0">Where the boards start; <paramref name="z1"/> where they end.</param>
-    public static (Color32[] pixels, int width, int height) Make(float x0, float x1, float z0, float z1, float foulZ, Vector3 headPin, Vector2 pinSpacing)
+    /// <param name="maple">The boards' own tone; <paramref name="darkMaple"/> the darkest of their grain.</param>
+    public static (Color32[] pixels, int width, int height) Make(float x0, float x1, float z0, float z1, float foulZ, Vector3 headPin, Vector2 pinSpacing,
+        Color32 maple, Color32 darkMaple)
     {
+        // The approach is the same wood a shade darker, worn by the bowlers' shoes.
+        var approach = Color32.Lerp(maple, darkMaple, 0.4f);
         var laneWidth = x1 - x0;
         var width = Math.Clamp((int)MathF.Round(StandardWidth * laneWidth / 1.05f), StandardWidth, MostWidth);
         var height = Math.Clamp((int)((z1 - z0) / MetresPerRow), 64, 4096);
@@ -36,7 +37,7 @@ public static class BoardTexture
             for (var i = 0; i < width; i++)
             {
                 var x = x0 + (i + 0.5f) * laneWidth / width;
-                pixels[j * width + i] = Wood(x - x0, z, board, z < foulZ);
+                pixels[j * width + i] = Wood(x - x0, z, board, z < foulZ ? approach : maple, darkMaple);
             }
         }
 
@@ -111,7 +112,7 @@ public static class BoardTexture
             Paint(cz - radius, cz + radius, (x, z) => (x - cx) * (x - cx) + (z - cz) * (z - cz) < radius * radius);
     }
 
-    private static Color32 Wood(float across, float z, float board, bool approach)
+    private static Color32 Wood(float across, float z, float board, Color32 tone, Color32 dark)
     {
         var index = (int)(across / board);
         var inBoard = across / board - index;
@@ -122,11 +123,10 @@ public static class BoardTexture
         // Each board its own shade and a grain that wanders along it.
         var shade = Hash(index) * 0.5f;
         var grain = 0.5f + 0.5f * MathF.Sin(z * (9f + 5f * Hash(index + 40)) + MathF.Sin(z * 1.7f + index) * 2f + inBoard * 6f);
-        var colour = Color32.Lerp(approach ? ApproachWood : Maple, DarkMaple, shade + grain * 0.25f);
-        return colour;
+        return Color32.Lerp(tone, dark, shade + grain * 0.25f);
     }
 
-    private static float Hash(int n)
+    internal static float Hash(int n)
     {
         var h = (uint)n * 2654435761u;
         h ^= h >> 15;

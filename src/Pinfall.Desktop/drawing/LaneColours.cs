@@ -1,12 +1,10 @@
-/// <summary>The colours of the lane's fixtures.</summary>
+/// <summary>The colours of the lane's fixtures (its masking unit wears the alley's <see cref="RoomLook"/>).</summary>
 public static class LaneColours
 {
     public static readonly Color32 Gutter = Color32.Rgb(0x3C4046);
     public static readonly Color32 Kickback = Color32.Rgb(0x23262C);
     public static readonly Color32 Pit = Color32.Rgb(0x0C0C0E);
     public static readonly Color32 BackPanel = Color32.Rgb(0x141418);
-    public static readonly Color32 Header = Color32.Rgb(0x1B2A4A);
-    public static readonly Color32 HeaderBand = Color32.Rgb(0x3F7FD0);
 
     public static Color32 Of(string meshName) => meshName switch
     {

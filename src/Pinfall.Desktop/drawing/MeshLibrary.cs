@@ -17,6 +17,24 @@ public sealed class MeshLibrary : IDisposable
 
     public int Count => byKey.Count;
 
+    /// <summary>The alley whose lanes are being drawn: the tone of their boards and the colours of their masking units.</summary>
+    public RoomLook Look { get; set; } = RoomLook.Standard;
+
+    /// <summary>The room around an alley's lanes, made once for each layout and look.</summary>
+    public (DrawMesh room, DrawMesh walls, DrawMesh glow) Room(IReadOnlyList<AlleyRoom.Lane> lanes, RoomLook look)
+    {
+        var key = $"room/{look.Name}/{string.Join(";", lanes)}";
+        if (!byKey.TryGetValue(key, out var room))
+        {
+            var (lit, walls, shining) = AlleyRoom.Build(lanes, look);
+            room = new DrawMesh(lit.Upload(), gloss: 0.15f);
+            byKey[key] = room;
+            byKey[key + "/walls"] = new DrawMesh(walls.Upload(), Textures.FromPixels(WallTexture.Make(look.Brick), WallTexture.Size, WallTexture.Size, repeat: true), gloss: 0.05f);
+            byKey[key + "/glow"] = new DrawMesh(shining.Upload(), gloss: 0f);
+        }
+        return (room, byKey[key + "/walls"], byKey[key + "/glow"]);
+    }
+
     /// <summary>The mesh of a renderer; looked up once for each renderer and mesh name.</summary>
     public DrawMesh For(MeshRenderer renderer)
     {
@@ -86,17 +104,18 @@ public sealed class MeshLibrary : IDisposable
         switch (name)
         {
             case "lane_boards" when boxes.Length > 0:
-                return Cached($"{name}{boxKey}", () => Boards(boxes[0].center, boxes[0].size, lane));
+                return Cached($"{name}{boxKey}{Look.Name}", () => Boards(boxes[0].center, boxes[0].size, lane, Look));
             case "lane_boards":
                 // Boards with no collider (a decorative lane's) are a unit box sized by their scale.
                 var scale = renderer.transform.localScale;
                 var place = renderer.transform.localPosition;
-                return Cached($"{name}{scale}{place.Z}", () => Boards(Vector3.Zero, Vector3.One, lane, scale, place.Z));
+                return Cached($"{name}{scale}{place.Z}{Look.Name}", () => Boards(Vector3.Zero, Vector3.One, lane, Look, scale, place.Z));
             case "lane_gutters" or "lane_kickbacks" or "lane_pit" or "lane_back_panel" when boxes.Length > 0:
                 return Cached($"{name}{boxKey}", () => new DrawMesh(Boxes(boxes, LaneColours.Of(name)).Upload(), gloss: name == "lane_gutters" ? 0.7f : 0.1f));
             case "lane_header":
                 var width = (lane?.width ?? 1.05f) + 2f * 0.335f;
-                return Cached($"{name}{width}", () => new DrawMesh(Header(width).Upload(), gloss: 0.2f));
+                var band = HeaderBands.Of(renderer.sharedMaterial?.name, Look);
+                return Cached($"{name}{width}{Look.Name}{band}", () => new DrawMesh(Header(width, Look.Header, band).Upload(), gloss: 0.2f));
             case "input_guide_line":
                 return Cached(name, () => Flat(m => m.Face(new(-0.01f, 0f, -1.5f), new(-0.01f, 0f, 1.5f), new(0.01f, 0f, 1.5f), new(0.01f, 0f, -1.5f), Vector3.UnitY, White)));
             case "input_guide_pivot" or "input_guide_pan":
@@ -155,7 +174,7 @@ public sealed class MeshLibrary : IDisposable
 
     /// <param name="scale">The scale the box is drawn at, for the markings to come out the right size.</param>
     /// <param name="offsetZ">Where along the lane the box's centre stands.</param>
-    private static DrawMesh Boards(Vector3 centre, Vector3 size, LaneController? lane, Vector3? scale = null, float offsetZ = 0f)
+    private static DrawMesh Boards(Vector3 centre, Vector3 size, LaneController? lane, RoomLook look, Vector3? scale = null, float offsetZ = 0f)
     {
         var data = new MeshData();
         data.Box(centre, size, White, texturedTop: true);
@@ -163,7 +182,7 @@ public sealed class MeshLibrary : IDisposable
         var middle = centre * (scale ?? Vector3.One) + new Vector3(0f, 0f, offsetZ);
         var setter = lane?.GetComponentInChildren<PinSetter>(true);
         var (pixels, w, h) = BoardTexture.Make(middle.X - half.X, middle.X + half.X, middle.Z - half.Z, middle.Z + half.Z,
-            lane?.foulLineZPos ?? -9f, setter?.headPinPos ?? new Vector3(0f, 0f, 8.1088f), setter?.pinSpacing ?? new Vector2(0.3f, 0.26f));
+            lane?.foulLineZPos ?? -9f, setter?.headPinPos ?? new Vector3(0f, 0f, 8.1088f), setter?.pinSpacing ?? new Vector2(0.3f, 0.26f), look.Maple, look.DarkMaple);
         return new DrawMesh(data.Upload(), Textures.FromPixels(pixels, w, h), gloss: 0.9f);
     }
 
@@ -178,12 +197,12 @@ public sealed class MeshLibrary : IDisposable
     }
 
     /// <summary>The masking unit over the pins: a deep hood whose front face hangs above the deck.</summary>
-    private static MeshData Header(float width)
+    private static MeshData Header(float width, Color32 body, Color32 band)
     {
         var data = new MeshData();
-        data.Box(new Vector3(0f, 0.45f, 1f), new Vector3(width, 0.9f, 2f), LaneColours.Header);
+        data.Box(new Vector3(0f, 0.45f, 1f), new Vector3(width, 0.9f, 2f), body);
         // A lit band across its face.
-        data.Face(new(-width / 2f, 0.25f, -0.001f), new(-width / 2f, 0.65f, -0.001f), new(width / 2f, 0.65f, -0.001f), new(width / 2f, 0.25f, -0.001f), -Vector3.UnitZ, LaneColours.HeaderBand);
+        data.Face(new(-width / 2f, 0.25f, -0.001f), new(-width / 2f, 0.65f, -0.001f), new(width / 2f, 0.65f, -0.001f), new(width / 2f, 0.25f, -0.001f), -Vector3.UnitZ, band);
         return data;
     }
 

@@ -1,6 +1,7 @@
 /// <summary>
 /// What the loaded scenes hold this frame for drawing: the running renderers, cameras, lights and
-/// root canvases of active objects, gathered in one walk without allocating per object.
+/// root canvases of active objects, gathered in one walk without allocating per object; and the alley
+/// they stand in (its game controller and lanes), for the room drawn around them.
 /// </summary>
 public sealed class SceneContents
 {
@@ -12,15 +13,35 @@ public sealed class SceneContents
 
     public List<Canvas> Canvases { get; } = new();
 
+    /// <summary>The alley's game controller, if an alley is loaded.</summary>
+    public GameController? Alley { get; private set; }
+
+    /// <summary>The lanes in play (or the demo's lane).</summary>
+    public List<LaneController> Lanes { get; } = new();
+
+    /// <summary>The tournament being played, if any.</summary>
+    public TournamentController? Tournament { get; private set; }
+
+    /// <summary>The names of the scenes loaded, for telling which alley this is.</summary>
+    public IEnumerable<string> SceneNames => sceneNames;
+
+    private readonly List<string> sceneNames = new();
+    private readonly List<GameObject> roots = new();
+
     public void Gather(Engine engine)
     {
         Renderers.Clear();
         Cameras.Clear();
         Lights.Clear();
         Canvases.Clear();
+        Lanes.Clear();
+        sceneNames.Clear();
+        Alley = null;
+        Tournament = engine.FindShared<TournamentController>();
         var scenes = engine.LoadedScenes;
         for (var i = 0; i < scenes.Count; i++)
         {
+            sceneNames.Add(scenes[i].name);
             WalkScene(scenes[i]);
         }
         WalkScene(engine.KeptScene);
@@ -47,10 +68,12 @@ public sealed class SceneContents
 
     private void WalkScene(Scene scene)
     {
-        foreach (var root in scene.GetRootGameObjects())
+        scene.GetRootGameObjects(roots);
+        foreach (var root in roots)
         {
             Walk(root.transform, insideCanvas: false);
         }
+        roots.Clear();
     }
 
     private void Walk(Transform transform, bool insideCanvas)
@@ -73,6 +96,12 @@ public sealed class SceneContents
                     break;
                 case Light light when light.isActiveAndEnabled:
                     Lights.Add(light);
+                    break;
+                case GameController alley when Alley == null:
+                    Alley = alley;
+                    break;
+                case LaneController lane:
+                    Lanes.Add(lane);
                     break;
                 case Canvas canvas when canvas.isActiveAndEnabled && !insideCanvas:
                     Canvases.Add(canvas);

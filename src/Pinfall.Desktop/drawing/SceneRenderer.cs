@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Kelvo;
 using RlMaterial = Raylib_cs.Material;
 
 /// <summary>
@@ -13,7 +14,6 @@ public sealed class SceneRenderer : IDisposable
 {
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
     private static readonly Vector3 DefaultLight = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.6f));
-    private static readonly Vector3 Ambient = new(0.38f, 0.38f, 0.42f);
     private static readonly Raylib_cs.Color ShadowColour = new(0, 0, 0, 90);
     private const float ShadowHeight = 0.0015f;
     // How much of the boards' own colour covers the reflections under them.
@@ -22,11 +22,16 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshLibrary meshes = new();
     private readonly Shader lit;
     private readonly Shader flat;
-    private readonly int lightDirectionLoc, lightColourLoc, ambientLoc, viewPositionLoc, glossLoc;
+    private readonly int lightDirectionLoc, lightColourLoc, ambientLoc, viewPositionLoc, glossLoc, emissiveLoc;
     private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new();
     private RlMaterial litMaterial;
     private RlMaterial flatMaterial;
     private Vector3 lightDirection = DefaultLight;
+    private readonly List<AlleyRoom.Lane> roomLanes = new();
+    private (object? alley, int lanes, eLocation? location, string? header) roomKey;
+    private RoomLook look = RoomLook.Standard;
+    private (DrawMesh room, DrawMesh walls, DrawMesh glow)? room;
+    private Matrix4x4 roomPlace = Matrix4x4.Identity;
 
     public SceneRenderer(string shaderFolder)
     {
@@ -37,6 +42,7 @@ public sealed class SceneRenderer : IDisposable
         ambientLoc = Raylib.GetShaderLocation(lit, "ambientColour");
         viewPositionLoc = Raylib.GetShaderLocation(lit, "viewPosition");
         glossLoc = Raylib.GetShaderLocation(lit, "gloss");
+        emissiveLoc = Raylib.GetShaderLocation(lit, "emissive");
         litMaterial = Raylib.LoadMaterialDefault();
         litMaterial.Shader = lit;
         flatMaterial = Raylib.LoadMaterialDefault();
@@ -45,11 +51,15 @@ public sealed class SceneRenderer : IDisposable
 
     public MeshLibrary Meshes => meshes;
 
+    /// <summary>The look of the alley drawn last.</summary>
+    public RoomLook Look => look;
+
     /// <summary>The texture a camera drew into this frame, for the interface to show.</summary>
     public RenderTexture2D? TextureOf(RenderTexture texture) => targets.TryGetValue(texture, out var target) ? target : null;
 
     public void Draw(SceneContents scene, int screenWidth, int screenHeight)
     {
+        DressRoom(scene);
         SetLight(scene.Lights);
         foreach (var camera in scene.Cameras)
         {
@@ -79,21 +89,22 @@ public sealed class SceneRenderer : IDisposable
 
     private void SetLight(List<Light> lights)
     {
-        var colour = new Vector3(0.95f, 0.92f, 0.86f);
+        var colour = look.Light;
         lightDirection = DefaultLight;
         foreach (var light in lights)
         {
             if (light.type == LightType.Directional)
             {
                 lightDirection = Vector3.Normalize(light.transform.forward);
-                colour = new Vector3(light.color.r, light.color.g, light.color.b) * light.intensity;
+                // The alley's lamps tint the scene's light.
+                colour = new Vector3(light.color.r, light.color.g, light.color.b) * light.intensity * look.Light;
                 break;
             }
         }
         var direction = ToRender(lightDirection);
         Raylib.SetShaderValue(lit, lightDirectionLoc, direction, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(lit, lightColourLoc, colour, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, ambientLoc, Ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, ambientLoc, look.Ambient, ShaderUniformDataType.Vec3);
     }
 
     private unsafe void DrawCamera(Camera camera, List<MeshRenderer> renderers, int width, int height)
@@ -127,6 +138,7 @@ public sealed class SceneRenderer : IDisposable
 
         // Mirrored matrices turn every triangle's winding round, so both sides are drawn.
         Rlgl.DisableBackfaceCulling();
+        DrawRoom(camera);
         DrawReflections(camera, renderers, eye);
         foreach (var renderer in renderers)
         {
@@ -169,42 +181,106 @@ public sealed class SceneRenderer : IDisposable
         Raylib.DrawMesh(mesh.Mesh, litMaterial, model);
     }
 
-    /// <summary>A polished surface that mirrors the scene (the lane's boards carry the reflection texture property).</summary>
-    private static bool IsMirror(MeshRenderer renderer) =>
-        renderer.sharedMaterial?.HasProperty(Reflection.ReflectionTextureProperty) == true;
-
     /// <summary>
-    /// The ball and pins over the boards turned upside down beneath them, lit as their reflections are,
-    /// for the boards to be drawn over partly see-through: the polish of the lane.
+    /// Works out which alley this is and builds its room when the alley or its lanes change: the lanes
+    /// of the game controller, in play or decorative, or the one lane of a scene without an alley.
     /// </summary>
-    private void DrawReflections(Camera camera, List<MeshRenderer> renderers, Vector3 eye)
+    private void DressRoom(SceneContents scene)
     {
-        var any = false;
-        foreach (var renderer in renderers)
-        {
-            any |= IsMirror(renderer) && camera.IsLayerVisible(renderer.gameObject.layer);
-        }
-        if (!any)
+        var alley = scene.Alley;
+        var location = scene.Tournament?.config.location;
+        object? anchor = alley != null ? alley : scene.Lanes.Count > 0 ? scene.Lanes[0] : null;
+        // The match's header look is the one the lanes in play wear (their own headers take it as they start).
+        var header = scene.Tournament?.CurrentMatchState()?.headerMaterial;
+        var key = (anchor, alley?.lanes.Count ?? scene.Lanes.Count, location, header);
+        if (key == roomKey)
         {
             return;
         }
-        var flip = Matrix4x4.CreateScale(1f, -1f, 1f);
-        Raylib.SetShaderValue(lit, lightDirectionLoc, ToRender(Vector3.Transform(lightDirection, flip)), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, viewPositionLoc, eye with { Y = -eye.Y }, ShaderUniformDataType.Vec3);
-        foreach (var renderer in renderers)
+        roomKey = key;
+        look = RoomLook.For(RoomLook.LocationOf(location, scene.SceneNames));
+        meshes.Look = look;
+        roomLanes.Clear();
+        var inPlay = HeaderBands.Of(header, look);
+        if (alley != null)
         {
-            if (!(renderer.CompareTag("Ball") || renderer.CompareTag("Pin")) || !camera.IsLayerVisible(renderer.gameObject.layer))
+            for (var number = 1; number <= alley.maxLanes; number++)
             {
-                continue;
+                var x = alley.PositionForLaneNumber(number).X;
+                if (alley.lanes.TryGetValue(number, out var built) && built != null && built.GetComponent<LaneController>() is { } lane)
+                {
+                    roomLanes.Add(new AlleyRoom.Lane(x, lane.width, lane.endZPos, inPlay, Fixtures: false, Boards: false));
+                }
+                else
+                {
+                    var dummy = alley.transform.Find("Dummy Lane " + number);
+                    roomLanes.Add(new AlleyRoom.Lane(x, 1.05f, 9f, look.HeaderBand, Fixtures: true, Boards: dummy == null));
+                }
             }
-            var position = renderer.transform.position;
-            if (position.Y < -0.03f || !OverBoards(renderer, position))
-            {
-                continue;
-            }
-            DrawRenderer(renderer, renderer.transform.localToWorldMatrix * flip * Mirror, 1f);
+            roomPlace = alley.transform.localToWorldMatrix;
         }
+        else if (scene.Lanes.Count > 0)
+        {
+            roomLanes.Add(new AlleyRoom.Lane(0f, scene.Lanes[0].width, scene.Lanes[0].endZPos, inPlay, Fixtures: false, Boards: false));
+            roomPlace = scene.Lanes[0].transform.localToWorldMatrix;
+        }
+        room = roomLanes.Count > 0 ? meshes.Room(roomLanes, look) : null;
+    }
+
+    /// <summary>The room, for the cameras that look at the alley (not those of the interface's icons).</summary>
+    private unsafe void DrawRoom(Camera camera)
+    {
+        if (room is not { } made || camera.orthographic || !camera.IsLayerVisible(0))
+        {
+            return;
+        }
+        var model = Matrix4x4.Transpose(roomPlace * Mirror);
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture;
+        Raylib.SetShaderValue(lit, glossLoc, made.room.Gloss, ShaderUniformDataType.Float);
+        Raylib.DrawMesh(made.room.Mesh, litMaterial, model);
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = made.walls.Texture ?? DefaultTexture;
+        Raylib.SetShaderValue(lit, glossLoc, made.walls.Gloss, ShaderUniformDataType.Float);
+        Raylib.DrawMesh(made.walls.Mesh, litMaterial, model);
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture;
+        Raylib.SetShaderValue(lit, emissiveLoc, 1f, ShaderUniformDataType.Float);
+        Raylib.DrawMesh(made.glow.Mesh, litMaterial, model);
         Rlgl.DrawRenderBatchActive();
+        Raylib.SetShaderValue(lit, emissiveLoc, 0f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>A polished surface that mirrors the scene: the lane's boards, which carry its reflection.</summary>
+    private static bool IsMirror(MeshRenderer renderer) =>
+        renderer.sharedMaterial?.HasProperty(Reflection.ReflectionTextureProperty) == true && renderer.GetComponent<Reflection>() is { isActiveAndEnabled: true };
+
+    /// <summary>
+    /// What each mirror in view reflects (the objects on its layers, over its boards) turned over through
+    /// its plane and lit as their reflections are, for the boards to be drawn over partly see-through: the
+    /// polish of the lane.
+    /// </summary>
+    private void DrawReflections(Camera camera, List<MeshRenderer> renderers, Vector3 eye)
+    {
+        foreach (var surface in renderers)
+        {
+            if (!IsMirror(surface) || !camera.IsLayerVisible(surface.gameObject.layer))
+            {
+                continue;
+            }
+            var mirror = surface.GetComponent<Reflection>()!;
+            var reflect = mirror.ReflectionMatrix;
+            Raylib.SetShaderValue(lit, lightDirectionLoc, ToRender(Vector3.TransformNormal(lightDirection, reflect)), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(lit, viewPositionLoc, ToRender(Vector3.Transform(FromRender(eye), reflect)), ShaderUniformDataType.Vec3);
+            foreach (var renderer in renderers)
+            {
+                if (ReferenceEquals(renderer, surface) || !camera.IsLayerVisible(renderer.gameObject.layer) || !mirror.Reflects(renderer.gameObject)
+                    || !OverBoards(renderer, renderer.transform.position))
+                {
+                    continue;
+                }
+                DrawRenderer(renderer, renderer.transform.localToWorldMatrix * reflect * Mirror, 1f);
+            }
+            Rlgl.DrawRenderBatchActive();
+        }
         Raylib.SetShaderValue(lit, lightDirectionLoc, ToRender(lightDirection), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(lit, viewPositionLoc, eye, ShaderUniformDataType.Vec3);
     }
@@ -261,6 +337,8 @@ public sealed class SceneRenderer : IDisposable
     private static Texture2D DefaultTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     public static Vector3 ToRender(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    private static Vector3 FromRender(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     public void Dispose()
     {

@@ -64,6 +64,8 @@ public sealed class BallModel
     private void Build(GameObject go)
     {
         go.tag = "Ball";
+        // The lane's polish mirrors what stands on this layer.
+        go.layer = Reflection.ReflectedLayer;
         go.AddComponent<MeshRenderer>().meshName = name;
         var body = go.AddComponent<Rigidbody>();
         body.mass = mass;

@@ -108,6 +108,8 @@ public sealed class PinModel
     private void Build(GameObject go)
     {
         go.tag = "Pin";
+        // The lane's polish mirrors what stands on this layer.
+        go.layer = Reflection.ReflectedLayer;
         go.AddComponent<MeshRenderer>().meshName = name;
         var body = go.AddComponent<Rigidbody>();
         body.mass = mass;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pinfall.Tests.Lane;
 
 public class LaneLookTests
@@ -23,6 +25,33 @@ public class LaneLookTests
         Assert.Null(reflection.ReflectionTexture);
         reflection.enabled = true;
         Assert.NotNull(reflection.ReflectionCamera);
+    }
+
+    [Fact]
+    public void TheBoardsMirrorTheBallAndPinsStandingOnThemAndNothingUnderThem()
+    {
+        var lane = new LaneFixture();
+        lane.Lane.transform.position = new Vector3(3f, 0.5f, 0f);
+        var reflection = lane.Lane.laneBoards!.GetComponent<Reflection>()!;
+        var pin = PinModel.Find("tenpin_pin")!.Template.Instantiate();
+        var ball = BallModel.Find("tenpin_ball")!.Template.Instantiate();
+        pin.transform.position = new Vector3(3.1f, 0.7f, 8f);
+        ball.transform.position = new Vector3(3f, 0.61f, 0f);
+
+        Assert.True(reflection.Reflects(pin) && reflection.Reflects(ball));
+        // The image stands as far under the surface as the pin stands over it.
+        Assert.Equal(new Vector3(3.1f, 0.3f, 8f), Vector3.Transform(pin.transform.position, reflection.ReflectionMatrix), new Vector3Comparer(1e-5f));
+
+        pin.transform.position = new Vector3(3.1f, 0.3f, 9.5f);
+        Assert.False(reflection.Reflects(pin));
+        Assert.False(reflection.Reflects(lane.Lane.gameObject));
+    }
+
+    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 v) => 0;
     }
 
     private sealed class Tournament : Behaviour, iTournamentController

@@ -20,6 +20,13 @@ public sealed class Scene
 
     public GameObject[] GetRootGameObjects() => roots.ToArray();
 
+    /// <summary>The root objects into a list of the caller's (cleared first), for a caller that looks every frame.</summary>
+    public void GetRootGameObjects(List<GameObject> into)
+    {
+        into.Clear();
+        into.AddRange(roots);
+    }
+
     internal IReadOnlyList<GameObject> Roots => roots;
 
     internal void AddRoot(GameObject go) => roots.Add(go);

@@ -1,0 +1,48 @@
+/// <summary>
+/// The texture a room's walls wear, over the wall's own colour and repeating every metre: courses of
+/// bricks with their mortar for a brick room, else a plain finish with faint panel joints.
+/// </summary>
+public static class WallTexture
+{
+    public const int Size = 256;
+    private const int Courses = 12;
+    private const int BricksPerCourse = 4;
+
+    public static Color32[] Make(bool brick)
+    {
+        var pixels = new Color32[Size * Size];
+        for (var j = 0; j < Size; j++)
+        {
+            for (var i = 0; i < Size; i++)
+            {
+                pixels[j * Size + i] = brick ? Brick(i, j) : Panel(i);
+            }
+        }
+        return pixels;
+    }
+
+    private static Color32 Brick(int i, int j)
+    {
+        var courseHeight = Size / Courses;
+        var course = j / courseHeight;
+        var brickWidth = Size / BricksPerCourse;
+        // Every other course is laid half a brick along.
+        var along = i + (course % 2) * brickWidth / 2;
+        var index = along / brickWidth;
+        var mortar = j % courseHeight < 2 || along % brickWidth < 3;
+        if (mortar)
+        {
+            return Grey(0.55f);
+        }
+        var shade = 0.78f + 0.22f * BoardTexture.Hash(course * 31 + index % BricksPerCourse);
+        return Grey(shade - 0.05f * BoardTexture.Hash(i * 7 + j * 13));
+    }
+
+    private static Color32 Panel(int i) => Grey(i % (Size / 2) < 2 ? 0.82f : 1f);
+
+    private static Color32 Grey(float v)
+    {
+        var b = (byte)Math.Clamp(v * 255f, 0f, 255f);
+        return new Color32(b, b, b);
+    }
+}
