@@ -20,6 +20,12 @@ public abstract class BaseUmpire : Behaviour
     /// <summary>Longest time, from the ball reaching the end of the lane, to wait for the pins to settle.</summary>
     public const float pinCheckingMaxTimeLimit = 5.0f;
 
+    /// <summary>Below this speed (m/s) a ball counts as lying still.</summary>
+    public const float ballAtRestSpeed = 0.05f;
+
+    /// <summary>How long a ball must lie still short of the end of the lane before its roll counts as over.</summary>
+    public const float ballAtRestTimeLimit = 1.0f;
+
     protected const float PollInterval = 0.1f;
 
     public iGameController? gameController;
@@ -176,17 +182,26 @@ public abstract class BaseUmpire : Behaviour
     /// <summary>
     /// From the launch: waits for the ball to reach the end of the lane (at most 20 s), a second,
     /// then for the pins to settle (at most 5 s from the ball's arrival). The pins down then count.
+    /// A slow ball that dies among the pins or in a gutter never reaches the end; once it has lain
+    /// still for a second it counts as there, rather than keeping the bowler waiting the full 20 s.
     /// </summary>
     protected IEnumerator WaitForEndOfThrow(BallController ball)
     {
         var launched = Time.time;
         var over = false;
+        float? stillSince = null;
         while (BallZ(ball) < laneController!.endZPos)
         {
             if (Time.time - launched > ballRollingTimeLimit)
             {
                 Log.Info("Time limit expired for ball to reach end of lane");
                 over = true;
+                break;
+            }
+            stillSince = IsLyingStill(ball) ? stillSince ?? Time.time : null;
+            if (stillSince is { } since && Time.time - since >= ballAtRestTimeLimit)
+            {
+                Log.Info("Ball came to rest before the end of the lane");
                 break;
             }
             yield return new WaitForSeconds(PollInterval);
@@ -203,6 +218,10 @@ public abstract class BaseUmpire : Behaviour
             yield return new WaitForSeconds(PollInterval);
         }
     }
+
+    // A held or mirrored ball is moved by others, not by the physics, so its body says nothing about it.
+    private static bool IsLyingStill(BallController ball) =>
+        !ball.Body.isKinematic && ball.Body.velocity.Length() < ballAtRestSpeed;
 
     /// <summary>Waits that many seconds of game time, or less if the player lifts a finger from the screen.</summary>
     protected static IEnumerator WaitOrTap(float seconds)

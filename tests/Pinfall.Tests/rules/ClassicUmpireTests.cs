@@ -63,6 +63,30 @@ public class ClassicUmpireTests
         Assert.Equal([5f], alley.Game.finished.Select(f => f.delay));
     }
 
+    [Theory]
+    [InlineData(eGameRules.ClassicTenPin)]
+    [InlineData(eGameRules.DuckPin)]
+    public void A_slow_ball_that_dies_among_the_pins_ends_its_throw_soon_after_it_stops(eGameRules rules)
+    {
+        using var log = Log.Capture();
+        var alley = new UmpireAlley(UmpireAlley.NewMatch(rules, frames: 1));
+        var bowler = alley.Bowlers[0];
+        bowler.lines = [(20, 20, 0)];
+        bowler.speed = BallController.minSpeed;
+        alley.Start();
+        var first = () => alley.Match.matchInfos[0].LastGame?.frames[0].throws.FirstOrDefault();
+        Assert.True(alley.RunUntil(() => first() != null && bowler.ball!.IsBowling, 10));
+        var launched = alley.Engine.Clock.time;
+
+        Assert.True(alley.RunUntil(() => first()!.IsThrowFinished(), 30));
+
+        // The ball crawls into the rack and stops short of the end of the lane.
+        Assert.True(bowler.ball!.transform.localPosition.Z < alley.Lane.endZPos);
+        Assert.InRange(alley.Engine.Clock.time - launched, 5f, 15f);
+        Assert.True(first()!.ToppledPinLayout!.TotalPins > 0);
+        Assert.False(log.Has(LogLevel.Information, "Time limit expired for ball to reach end of lane"));
+    }
+
     [Fact]
     public void A_duckpin_game_gives_three_balls_a_frame_and_a_candlepin_game_leaves_fallen_pins_so_only_standing_pins_score()
     {

@@ -48,13 +48,14 @@ internal sealed class FakeCameraDirector : Behaviour, iCameraDirector
 internal sealed class LineBowler : RobotPlayer
 {
     public (int board, int target, int spin)[] lines = [(10, 10, 200)];
+    public float speed = 8f;
     public int thrown;
 
     public override void NewThrow(PinLayout startingPinLayout)
     {
         base.NewThrow(startingPinLayout);
         var line = lines[thrown++ % lines.Length];
-        (standingBoard, aimingBoard, spinSpeedRPM, throwSpeed) = (line.board, line.target, line.spin, 8f);
+        (standingBoard, aimingBoard, spinSpeedRPM, throwSpeed) = (line.board, line.target, line.spin, speed);
     }
 }
 
