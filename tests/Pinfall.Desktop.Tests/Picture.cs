@@ -41,7 +41,19 @@ public sealed class Picture
         }
     }
 
-    public int DistinctColours() => pixels.Distinct().Count();
+    /// <summary>How many different colours a band of rows and columns holds, as fractions from the top-left.</summary>
+    public int DistinctColours(float top = 0f, float bottom = 1f, float left = 0f, float right = 1f)
+    {
+        var colours = new HashSet<Color32>();
+        for (var y = (int)(top * Height); y < (int)(bottom * Height); y++)
+        {
+            for (var x = (int)(left * Width); x < (int)(right * Width); x++)
+            {
+                colours.Add(pixels[y * Width + x]);
+            }
+        }
+        return colours.Count;
+    }
 
     /// <summary>The pixels where this picture and another of the same size differ by more than <paramref name="threshold"/> in some channel.</summary>
     public int Differing(Picture other, int threshold)

@@ -5,7 +5,8 @@ using Raylib_cs;
 /// Draws the interface trees over the 3D view, canvases by sorting order and each tree parents first:
 /// images as the shapes their sprites name (<see cref="SpriteShapes"/>, filled in part when they are),
 /// camera pictures, and texts in the
-/// shipped font, wrapped to their rectangles and placed by their alignment. Rectangles come from the
+/// shipped font, wrapped to their rectangles (shrunk when they would still run out of them) and placed
+/// by their alignment; elements turned in their plane are drawn turned about their pivots. Rectangles come from the
 /// engine's own layout (<see cref="RectTransform.GetScreenRect"/>, bottom-left origin), turned to the
 /// window's top-left origin. Canvas groups fade their branches; buttons show hover, press and disabled.
 /// </summary>
@@ -16,7 +17,7 @@ public sealed class InterfaceRenderer : IDisposable
 
     private readonly Font regular;
     private readonly Font bold;
-    private readonly Dictionary<Text, (string text, float size, float width, bool bold, List<string> lines)> layouts = new();
+    private readonly Dictionary<Text, (string text, float size, Rectangle area, bool bold, List<string> lines, float fitted)> layouts = new();
     private readonly SceneRenderer scene;
     private int screenHeight;
     private GameObject? hovered;
@@ -63,6 +64,7 @@ public sealed class InterfaceRenderer : IDisposable
         {
             return;
         }
+        var turned = Turn(transform);
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -86,6 +88,38 @@ public sealed class InterfaceRenderer : IDisposable
         {
             Walk(children[i], alpha);
         }
+        if (turned)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
+        }
+    }
+
+    /// <summary>
+    /// Turns the drawing of an element turned in its plane (and of everything under it) about its pivot,
+    /// as the layout places it unturned; true when the matrix was pushed.
+    /// </summary>
+    private bool Turn(Transform transform)
+    {
+        if (transform is not RectTransform rect)
+        {
+            return false;
+        }
+        var q = rect.localRotation;
+        var degrees = 2f * MathF.Atan2(q.Z, q.W) * 180f / MathF.PI;
+        if (MathF.Abs(degrees) < 0.01f)
+        {
+            return false;
+        }
+        var area = rect.GetScreenRect();
+        var pivot = new Vector2(area.x + area.width * rect.pivot.X, screenHeight - (area.y + area.height * rect.pivot.Y));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(pivot.X, pivot.Y, 0f);
+        // The layout's y runs up and the window's down, so a turn to the left is a negative angle here.
+        Rlgl.Rotatef(-degrees, 0f, 0f, 1f);
+        Rlgl.Translatef(-pivot.X, -pivot.Y, 0f);
+        return true;
     }
 
     private void DrawGraphic(Graphic graphic, float alpha)
@@ -101,11 +135,15 @@ public sealed class InterfaceRenderer : IDisposable
         {
             return;
         }
-        var area = new Rectangle(rect.x, screenHeight - rect.yMax, rect.width, rect.height);
+        var area = ToWindow(rect);
         switch (graphic)
         {
             case Image image:
                 SpriteShapes.Draw(image.sprite, area with { Width = area.Width * image.fillAmount }, ToRaylib(colour));
+                if (image.sprite?.StartsWith("scorecard_", StringComparison.Ordinal) == true && image.GetComponent<BaseScorecard>() is { } card)
+                {
+                    ScorecardLines.Draw(card, ToWindow, colour.a);
+                }
                 break;
             case RawImage raw when raw.texture != null && scene.TextureOf(raw.texture) is { } target:
                 // Render textures are stored upside down.
@@ -151,11 +189,14 @@ public sealed class InterfaceRenderer : IDisposable
             return;
         }
         var font = text.bold ? bold : regular;
+        (var lines, size) = Layout(text, font, size, area);
         var spacing = size / 32f;
-        var lines = Layout(text, font, size, spacing, area.Width);
         var lineHeight = size * LineSpacing;
         var total = lineHeight * lines.Count;
         var (horizontal, vertical) = ((int)text.alignment % 3, (int)text.alignment / 3);
+        // Light texts get a soft shadow, so they read over the bright lane as well as on dark panels.
+        var light = (0.3f * colour.R + 0.59f * colour.G + 0.11f * colour.B) / 255f > 0.6f;
+        var shadow = light && size >= 12f ? new Raylib_cs.Color(0, 0, 0, colour.A / 2) : default;
         var y = vertical switch
         {
             0 => area.Y,
@@ -171,20 +212,55 @@ public sealed class InterfaceRenderer : IDisposable
                 1 => area.X + (area.Width - width) / 2f,
                 _ => area.X + area.Width - width,
             };
-            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y + (lineHeight - size) / 2f)), size, spacing, colour);
+            var at = new Vector2(MathF.Round(x), MathF.Round(y + (lineHeight - size) / 2f));
+            if (shadow.A > 0)
+            {
+                Raylib.DrawTextEx(font, line, at + new Vector2(MathF.Max(1f, size / 18f)), size, spacing, shadow);
+            }
+            Raylib.DrawTextEx(font, line, at, size, spacing, colour);
             y += lineHeight;
         }
     }
 
-    /// <summary>The text broken into lines that fit the width, kept until the text, size or width changes.</summary>
-    private List<string> Layout(Text text, Font font, float size, float spacing, float width)
+    /// <summary>
+    /// The text broken into lines that fit the width, at its own size or, when its lines would still
+    /// run out of its rectangle (a word too long for the width, more lines than the height holds), at the
+    /// size that keeps them inside; kept until the text, size or rectangle changes.
+    /// </summary>
+    private (List<string> lines, float size) Layout(Text text, Font font, float size, Rectangle area)
     {
-        if (layouts.TryGetValue(text, out var known) && ReferenceEquals(known.text, text.text) && known.size == size && known.width == width && known.bold == text.bold)
+        if (layouts.TryGetValue(text, out var known) && ReferenceEquals(known.text, text.text) && known.size == size
+            && known.area.Width == area.Width && known.area.Height == area.Height && known.bold == text.bold)
         {
-            return known.lines;
+            return (known.lines, known.fitted);
         }
+        var fitted = size;
+        var lines = Wrap(text.text, font, fitted, area.Width);
+        for (var attempt = 0; attempt < 12 && fitted > size * MinimumFit; attempt++)
+        {
+            var widest = lines.Max(l => Raylib.MeasureTextEx(font, l, fitted, fitted / 32f).X);
+            var tall = fitted * LineSpacing * lines.Count;
+            // A single line may stand a little proud of a tight box, as the letters' own margins allow.
+            var heightRoom = lines.Count == 1 ? area.Height * 1.3f : area.Height * 1.02f;
+            var factor = MathF.Min(MathF.Min(1f, (area.Width + 0.5f) / Math.Max(widest, 1f)), heightRoom / Math.Max(tall, 1f));
+            if (factor >= 1f)
+            {
+                break;
+            }
+            fitted = MathF.Max(size * MinimumFit, fitted * MathF.Max(factor, 0.9f) - 0.25f);
+            lines = Wrap(text.text, font, fitted, area.Width);
+        }
+        layouts[text] = (text.text, size, area, text.bold, lines, fitted);
+        return (lines, fitted);
+    }
+
+    private const float MinimumFit = 0.4f;
+
+    private static List<string> Wrap(string text, Font font, float size, float width)
+    {
+        var spacing = size / 32f;
         var lines = new List<string>();
-        foreach (var paragraph in text.text.Split('\n'))
+        foreach (var paragraph in text.Split('\n'))
         {
             var line = "";
             foreach (var word in paragraph.Split(' '))
@@ -202,7 +278,6 @@ public sealed class InterfaceRenderer : IDisposable
             }
             lines.Add(line);
         }
-        layouts[text] = (text.text, size, width, text.bold, lines);
         return lines;
     }
 
@@ -215,11 +290,15 @@ public sealed class InterfaceRenderer : IDisposable
         }
     }
 
+    /// <summary>A rectangle of the layout (bottom-left origin) in the window (top-left origin).</summary>
+    private Rectangle ToWindow(Rect rect) => new(rect.x, screenHeight - rect.yMax, rect.width, rect.height);
+
     private static Raylib_cs.Color ToRaylib(global::Color c) => Color32.From(c).ToRaylib();
 
     public void Dispose()
     {
         Raylib.UnloadFont(regular);
         Raylib.UnloadFont(bold);
+        BallIcons.Unload();
     }
 }

@@ -115,14 +115,18 @@ public sealed class HowToPlayTutorial : Behaviour
         }
     }
 
+    /// <summary>
+    /// The lesson's canvas is always 720 units tall; its width follows the window's shape (about 405 units
+    /// in a portrait window), so the caption spans the width and wraps, and the skip button keeps to a corner.
+    /// </summary>
     private static HowToPlayTutorial Build()
     {
         var root = Canvas(ObjectName, AlertBoxTemplates.SortingOrder + 10);
         Picture(Stretched(root.transform, "Background"), Color.black);
         var centre = new Vector2(0.5f, 0.5f);
-        var lane = Element(root.transform, "Lane", centre, Vector2.Zero, new Vector2(220f, 480f));
+        var lane = Element(root.transform, "Lane", centre, new Vector2(0f, -55f), new Vector2(200f, 470f));
         Picture(lane, new Color(0.85f, 0.66f, 0.42f), "lane").raycastTarget = false;
-        var pins = Element(lane, "Pins", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(120f, 60f));
+        var pins = Element(lane, "Pins", new Vector2(0.5f, 1f), new Vector2(0f, -42f), new Vector2(130f, 64f));
         Picture(pins, Color.white, "pin_rack").raycastTarget = false;
 
         var bowlerRect = Element(root.transform, "Bowler", centre, new Vector2(0f, -250f), new Vector2(70f, 120f));
@@ -130,27 +134,25 @@ public sealed class HowToPlayTutorial : Behaviour
         var arrow = Element(bowlerRect, "Aim Arrow", new Vector2(0.5f, 1f), new Vector2(0f, 60f), new Vector2(16f, 120f));
         Picture(arrow, Color.yellow, "aim_arrow").raycastTarget = false;
         var ballRect = Element(root.transform, "Ball", centre, new Vector2(40f, -300f), new Vector2(36f, 36f));
-        Picture(ballRect, new Color(0.1f, 0.1f, 0.12f), "ball").raycastTarget = false;
+        Picture(ballRect, new Color(0.12f, 0.37f, 0.84f), "ball").raycastTarget = false;
         var fingerRect = Element(root.transform, "Finger", centre, new Vector2(0f, -330f), new Vector2(48f, 48f));
         Picture(fingerRect, Color.white.WithAlpha(0.85f), "touch_finger").raycastTarget = false;
 
-        // Laid out for the narrowest screen, a portrait phone (about 400 units across): the caption wraps
-        // across the top above the lane and the skip button sits in the bottom-right corner.
-        var caption = Label(root.transform, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(0f, 110f), "", 30);
+        var caption = Label(root.transform, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(-40f, 150f), "", 30);
         caption.rectTransform.anchorMin = new Vector2(0f, 1f);
         caption.rectTransform.anchorMax = new Vector2(1f, 1f);
-        caption.rectTransform.sizeDelta = new Vector2(-40f, 110f);
+        caption.rectTransform.pivot = new Vector2(0.5f, 1f);
         var tutorial = root.AddComponent<HowToPlayTutorial>();
         tutorial.captionLabel = caption;
         tutorial.bowler = bowlerRect;
         tutorial.ball = ballRect;
         tutorial.aimArrow = arrow;
         tutorial.finger = fingerRect;
-        (tutorial.skipButton, var skipLabel) = PushButton(root.transform, "Skip Button", new Vector2(-80f, 50f), "Skip", tutorial.Skip);
-        var skip = tutorial.skipButton.GetComponent<RectTransform>()!;
-        skip.anchorMin = skip.anchorMax = new Vector2(1f, 0f);
-        skip.sizeDelta = new Vector2(140f, 64f);
-        skipLabel.rectTransform.sizeDelta = new Vector2(130f, 56f);
+        (tutorial.skipButton, var skipLabel) = PushButton(root.transform, "Skip Button", new Vector2(-16f, 16f), "Skip", tutorial.Skip);
+        var skip = (RectTransform)tutorial.skipButton.transform;
+        (skip.anchorMin, skip.anchorMax, skip.pivot, skip.sizeDelta) = (Vector2.UnitX, Vector2.UnitX, Vector2.UnitX, new Vector2(150f, 56f));
+        skipLabel.rectTransform.sizeDelta = new Vector2(140f, 50f);
+        skipLabel.fontSize = 26;
         tutorial.steps.AddRange(tutorial.Lessons());
         return tutorial;
     }
@@ -191,7 +193,7 @@ public sealed class HowToPlayTutorial : Behaviour
         {
             var start = moved + hand + new Vector2(0f, 120f);
             var hook = MathF.Sin(p * MathF.PI) * 50f;
-            ball.anchoredPosition = start + new Vector2(hook - 40f * p, 180f * p);
+            ball.anchoredPosition = start + new Vector2(hook - 40f * p, 250f * p);
             var shrink = 1.25f - 0.5f * p;
             ball.localScale = new Vector3(shrink, shrink, 1f);
             finger.anchoredPosition = new Vector2(600f, -400f);

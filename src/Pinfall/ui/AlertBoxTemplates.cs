@@ -34,6 +34,9 @@ public static class AlertBoxTemplates
     internal static (GameObject root, Image background, RectTransform contents) Frame(eSceneID template, Vector2 panelSize)
     {
         var root = Canvas(template.SceneName(), SortingOrder);
+        // The box and a margin round it stay on screen in a portrait window too.
+        root.GetComponent<Canvas>()!.referenceResolution = new Vector2(panelSize.X + 80f, 720f);
+        root.AddComponent<CanvasFit>();
         var background = Picture(Stretched(root.transform, "Background"), Dimming);
         var contents = Element(root.transform, "Contents", Centre, Vector2.Zero, panelSize);
         Picture(contents, Panel, "panel");

@@ -52,6 +52,9 @@ public class ClassicScorecard : BaseScorecard
             ? new Rect(0.055f + 0.315f * (throwNumber - 1), 0.52f, 0.315f, 0.48f)
             : new Rect(0.267f + 0.365f * (throwNumber - 1), 0.52f, 0.365f, 0.48f);
 
+    /// <summary>How many throw boxes a frame's box has printed on it: two, and three in the last frame.</summary>
+    public virtual int ThrowBoxCount(int frameNumber) => IsLastFrame(frameNumber) ? MostThrowBoxes : 2;
+
     protected bool IsLastFrame(int frameNumber) => frameNumber == totalFrameBoxes;
 
     private void FillFrame(RectTransform box, PlayerGameInfo game, int frameNumber)

@@ -6,4 +6,6 @@ public class DuckPinScorecard : ClassicScorecard
 
     public override Rect ThrowIconRect(int frameNumber, int throwNumber) =>
         new(0.055f + 0.33f * (throwNumber - 1), 0.52f, 0.33f, 0.48f);
+
+    public override int ThrowBoxCount(int frameNumber) => 3;
 }

@@ -142,9 +142,29 @@ public static class GameScreenTemplates
         var root = Panel(id, portrait: false);
         var panel = root.AddComponent<ControlsUIController>();
         Fades(panel, root);
-        PushButton(root.transform, "Pause Button", Rect.MinMax(0.01f, 0.74f, 0.07f, 0.84f), "II", panel.PauseButtonPushed);
-        PushButton(root.transform, "Zoom Button", Rect.MinMax(0.93f, 0.74f, 0.99f, 0.84f), "+", panel.ZoomButtonPushed);
+        IconButton(root.transform, "Pause Button", new Vector2(0f, 0.845f), new Vector2(12f, -6f), "pause_icon", panel.PauseButtonPushed);
+        IconButton(root.transform, "Zoom Button", new Vector2(1f, 0.845f), new Vector2(-12f, -6f), "plus_icon", panel.ZoomButtonPushed);
         return panel;
+    }
+
+    /// <summary>
+    /// A round button of a fixed size hung from a point of the panel (its corner at that point), with
+    /// its icon over the face, so it stays round in a window of any shape.
+    /// </summary>
+    private static Button IconButton(Transform parent, string name, Vector2 anchor, Vector2 position, string icon, Action onClick)
+    {
+        var rect = Element(parent, name, Rect.MinMax(anchor.X, anchor.Y, anchor.X, anchor.Y));
+        rect.pivot = new Vector2(anchor.X, 1f);
+        rect.anchoredPosition = position;
+        rect.sizeDelta = new Vector2(64f, 64f);
+        var face = rect.gameObject.AddComponent<Image>();
+        face.sprite = "round_button";
+        face.color = new Color(0f, 0f, 0f, 0.45f);
+        var button = rect.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        button.onClick.AddListener(onClick);
+        Picture(Element(rect, "Icon", new Rect(0f, 0f, 1f, 1f)), icon).color = Color.white;
+        return button;
     }
 
     public static SinglePlayerIntroUIController SinglePlayerIntro(eSceneID id, bool withAttempts)
@@ -309,7 +329,8 @@ public static class GameScreenTemplates
     {
         var rect = Element(parent, name, anchors);
         var face = rect.gameObject.AddComponent<Image>();
-        face.color = text.Length > 0 ? new Color(0f, 0f, 0f, 0.4f) : Color.clear;
+        face.sprite = text.Length > 0 ? "button" : null;
+        face.color = text.Length > 0 ? new Color(0.16f, 0.45f, 0.85f, 0.92f) : Color.clear;
         var button = rect.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
         button.onClick.AddListener(onClick);

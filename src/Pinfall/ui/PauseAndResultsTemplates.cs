@@ -11,7 +11,8 @@ public static class PauseAndResultsTemplates
 {
     public const int SeriesGames = 3;
 
-    private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+    // Dark enough that its titles read over the game panel's scorecards beneath.
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.75f);
 
     public static void Register(SceneDirector scenes)
     {
