@@ -298,6 +298,12 @@ public class TouchPlayerController : PlayerController
         {
             InputEnded(pos);
         }
+        else if (state == ePlayerState.Swing)
+        {
+            // The finger left the screen while nothing was read (the game was paused): no throw, the ball goes back in the hand.
+            Log.Info("Swing ended while input was not read - cancelling swing.");
+            CancelSwing();
+        }
         prevMousePos = pos;
     }
 

@@ -266,6 +266,27 @@ public class TouchPlayerControllerTests
     }
 
     [Fact]
+    public void A_swing_whose_finger_lifts_during_a_pause_puts_the_ball_back_in_the_hand_on_resuming()
+    {
+        var f = new TouchThrowFixture();
+        f.PickUpAndDrawBack(540f);
+        Assert.Equal(ePlayerState.Swing, f.Bowler.state);
+        Time.timeScale = 0f;
+        f.Move(new Vector2(540f, 1100f));
+        f.Up();
+        f.Tick(3);
+        Time.timeScale = 1f;
+        f.Tick();
+
+        Assert.Equal(ePlayerState.Look, f.Bowler.state);
+        Assert.Equal(new Vector3(0f, 0.015f, 0f), f.Ball.transform.localPosition, new Vector3Comparer(1e-4f));
+        Assert.True(f.Ball.Body.isKinematic);
+        // And the next press on the ball is a fresh pick-up.
+        f.Down(f.BallOnScreen);
+        Assert.Equal(ePlayerState.Swing, f.Bowler.state);
+    }
+
+    [Fact]
     public void The_zones_follow_a_change_of_screen_within_a_tenth_of_a_second()
     {
         var f = new TouchThrowFixture();
