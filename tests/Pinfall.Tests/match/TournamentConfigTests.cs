@@ -48,6 +48,23 @@ public class TournamentConfigTests
     }
 
     [Theory]
+    [MemberData(nameof(AllTournaments))]
+    public void ThePinGamesRulesTellTheBallsAFrameTheRulesGive(eTournament tournament)
+    {
+        foreach (var match in tournament.LoadConfig()!.matchConfigs.Where(m => m.gameRules is not (eGameRules.MiniGame or eGameRules.MegaLane)))
+        {
+            var game = new PlayerGameInfo(match.gameRules, match.TotalFrames, eLevel.NA);
+            game.frames.Add(new PlayerFrameInfo());
+            var balls = GameRulesJudicator.TotalThrowsRequiredInFrameNumber(game, 1) == 3 ? "three" : "two";
+            var wrong = balls == "three" ? "two" : "three";
+            foreach (var text in new[] { match.rulesDescription, tournament.LoadConfig()!.description })
+            {
+                Assert.DoesNotContain(wrong + " balls a frame", text, StringComparison.OrdinalIgnoreCase);
+            }
+        }
+    }
+
+    [Theory]
     [InlineData(eTournament.INVALID)]
     [InlineData((eTournament)11)]
     public void ATournamentWithoutAssetGivesNothing(eTournament tournament)
