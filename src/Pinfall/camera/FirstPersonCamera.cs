@@ -43,6 +43,17 @@ public class FirstPersonCamera : KelvoCamera
         bowlAngleMode = VynPlayerPrefs.GetInt(BowlAngleModeKey, 0) == (int)eBowlAngleMode.Follow ? eBowlAngleMode.Follow : eBowlAngleMode.Normal;
     }
 
+    /// <summary>The desktop's stand-in for the camera-mode button: the key switches between the still and the following view.</summary>
+    public const KeyCode ToggleModeKey = KeyCode.C;
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(ToggleModeKey))
+        {
+            BowlAngleMode = bowlAngleMode == eBowlAngleMode.Follow ? eBowlAngleMode.Normal : eBowlAngleMode.Follow;
+        }
+    }
+
     /// <summary>A throw begins: note whether the rack it starts from holds the head pin.</summary>
     public void StartThrow()
     {

@@ -55,6 +55,22 @@ public class FollowingCameraTests : IDisposable
     }
 
     [Fact]
+    public void TheCameraKeySwitchesTheWayOfFollowingAndKeepsIt()
+    {
+        var keys = new ScriptedInput();
+        alley.Engine.Input.Source = keys;
+        alley.Director.StartThrow(alley.Bowler);
+        keys.PressKey(FirstPersonCamera.ToggleModeKey);
+        alley.Tick(2);
+        Assert.Equal(eBowlAngleMode.Follow, FirstPerson.bowlAngleMode);
+        Assert.Equal(1, VynPlayerPrefs.GetInt(FirstPersonCamera.BowlAngleModeKey, -1));
+
+        keys.PressKey(FirstPersonCamera.ToggleModeKey);
+        alley.Tick(2);
+        Assert.Equal(eBowlAngleMode.Normal, FirstPerson.bowlAngleMode);
+    }
+
+    [Fact]
     public void APlayerWhoNeverChoseGetsTheStillViewOnThisDevice()
     {
         Assert.Equal(eBowlAngleMode.Normal, FirstPerson.bowlAngleMode);
