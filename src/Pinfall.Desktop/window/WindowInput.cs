@@ -2,8 +2,9 @@ using System.Numerics;
 using Raylib_cs;
 
 /// <summary>
-/// The window as the engine's input: the mouse and its buttons (the engine turns the left button into
-/// the first finger), the keys the game reads, typed characters, and the interface actions: Enter or
+/// The window as the engine's input: the touch screen's fingers (see <see cref="TouchFingers"/>), the
+/// mouse and its buttons (the engine turns the left button into the first finger when no finger is
+/// down), the keys the game reads, typed characters, and the interface actions: Enter or
 /// Space submit, Backspace goes back, the arrow keys move (repeating while held). Positions are turned
 /// from the window's top-left origin to the engine's bottom-left.
 /// </summary>
@@ -11,12 +12,21 @@ public sealed class WindowInput : IInputSource
 {
     private static readonly (KeyboardKey key, KeyCode code)[] Keys = BuildKeys();
 
+    private readonly TouchFingers fingers = new();
+    private readonly List<TouchPoint> points = new();
+
     public void Poll(InputFrame frame)
     {
         var height = Raylib.GetScreenHeight();
         var mouse = Raylib.GetMousePosition();
         frame.MousePosition = new Vector2(mouse.X, height - mouse.Y);
-        frame.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        points.Clear();
+        for (var i = 0; i < Raylib.GetTouchPointCount(); i++)
+        {
+            var touch = Raylib.GetTouchPosition(i);
+            points.Add(new TouchPoint(Raylib.GetTouchPointId(i), new Vector2(touch.X, height - touch.Y)));
+        }
+        frame.MouseButtons[0] = fingers.Poll(points, Raylib.IsMouseButtonDown(MouseButton.Left), frame.Touches);
         frame.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         frame.ScrollDelta = Raylib.GetMouseWheelMoveV();

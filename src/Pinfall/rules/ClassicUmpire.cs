@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Kelvo;
 
 /// <summary>
@@ -249,6 +250,7 @@ public class ClassicUmpire : BaseUmpire
             toppled = toppled.Intersect(thrown.StartingPinLayout);
         }
         bowler.PinNumbersToppledOver(toppled);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} throw finished: {1} pin(s) toppled", bowler.name, toppled.TotalPins));
         Announcer?.PinNumbersToppled(bowler);
     }
 
