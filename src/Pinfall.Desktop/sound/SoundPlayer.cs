@@ -1,23 +1,38 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 /// <summary>
 /// Plays what the engine's audio sources are asked to play: each clip made once by
-/// <see cref="SoundSynth"/> with a few copies so knocks can overlap, one-shots fired and forgotten,
-/// and a source's own clip followed every frame for its volume and pitch, restarted while it loops
-/// and stopped when the source stops. With no sound device everything is silent, said once in the log.
+/// <see cref="SoundSynth"/> with copies so knocks can overlap, one-shots fired and forgotten, and a
+/// source's own sound followed every frame for its volume, pitch and mute until the source stops.
+/// A looping source gets a stream of its own that raylib loops without a gap (a sound restarted from
+/// the frame loop would drop out for a frame at every turn). The mix passes through a soft limiter,
+/// so a crash of many pins at once is squeezed rather than clipped. With no sound device everything
+/// is silent, said once in the log; a clip the game asks for that is not made is named once.
 /// </summary>
 public sealed class SoundPlayer : IDisposable
 {
-    private const int Voices = 6;
+    private const int Voices = 12;
+
+    /// <summary>Frames a loop's stream buffers: a tenth of a second or more, so a slow frame does not starve it.</summary>
+    private const int StreamBufferFrames = 4096;
+
+    /// <summary>The mix's level before the limiter: room for several knocks at once.</summary>
+    private const float MixLevel = 0.7f;
+
+    private const float LimiterKnee = 0.6f;
 
     private readonly Engine engine;
     private readonly bool ready;
-    private readonly Dictionary<string, (Sound sound, Sound[] voices)> clips = new();
-    private readonly Dictionary<string, int> nextVoice = new();
-    private readonly Dictionary<AudioSource, Sound> playing = new();
+    private readonly Dictionary<string, ClipVoices> clips = new();
+    private readonly Dictionary<AudioSource, (ClipVoices clip, int voice)> playing = new();
+    private readonly Dictionary<AudioSource, Music> loops = new();
+    private readonly HashSet<string> unmade = new();
     private readonly List<AudioSource> finished = new();
+    private long plays;
 
-    public SoundPlayer(Engine engine)
+    public unsafe SoundPlayer(Engine engine)
     {
         this.engine = engine;
         Raylib.InitAudioDevice();
@@ -29,10 +44,15 @@ public sealed class SoundPlayer : IDisposable
             engine.Audio.Register(name, samples.Length / (float)SoundSynth.SampleRate);
             if (ready)
             {
-                clips[name] = Load(samples);
+                clips[name] = Load(name, samples);
             }
         }
-        if (!ready)
+        if (ready)
+        {
+            Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+            Raylib.AttachAudioMixedProcessor(&Limit);
+        }
+        else
         {
             Log.Warning("Desktop: no sound device could be opened; the game runs silently");
         }
@@ -41,13 +61,36 @@ public sealed class SoundPlayer : IDisposable
 
     public bool IsReady => ready;
 
-    private static unsafe (Sound, Sound[]) Load(float[] samples)
+    /// <summary>
+    /// The mix at its level, passed unchanged up to the knee; above it the level bends smoothly
+    /// towards full scale and never reaches it.
+    /// </summary>
+    public static float SoftLimit(float x)
     {
-        var pcm = new short[samples.Length];
+        x *= MixLevel;
+        var level = MathF.Abs(x);
+        if (level <= LimiterKnee)
+        {
+            return x;
+        }
+        const float room = 1f - LimiterKnee;
+        return MathF.CopySign(LimiterKnee + room * MathF.Tanh((level - LimiterKnee) / room), x);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void Limit(void* buffer, uint frames)
+    {
+        // The device mixes two channels of 32-bit floats.
+        var samples = new Span<float>(buffer, (int)frames * 2);
         for (var i = 0; i < samples.Length; i++)
         {
-            pcm[i] = (short)Math.Clamp(samples[i] * short.MaxValue, short.MinValue, short.MaxValue);
+            samples[i] = SoftLimit(samples[i]);
         }
+    }
+
+    private static unsafe ClipVoices Load(string name, float[] samples)
+    {
+        var pcm = SoundSynth.ToPcm(samples);
         fixed (short* data = pcm)
         {
             var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = SoundSynth.SampleRate, SampleSize = 16, Channels = 1, Data = data };
@@ -57,7 +100,14 @@ public sealed class SoundPlayer : IDisposable
             {
                 voices[i] = Raylib.LoadSoundAlias(sound);
             }
-            return (sound, voices);
+            if (!SoundSynth.Loops(name))
+            {
+                return new ClipVoices(sound, voices, IntPtr.Zero, 0);
+            }
+            var file = SoundSynth.ToWav(pcm);
+            var copy = (IntPtr)NativeMemory.Alloc((nuint)file.Length);
+            Marshal.Copy(file, 0, copy, file.Length);
+            return new ClipVoices(sound, voices, copy, file.Length);
         }
     }
 
@@ -70,79 +120,156 @@ public sealed class SoundPlayer : IDisposable
         switch (e.Kind)
         {
             case AudioEventKind.PlayOneShot:
-                Start(e.ClipName, e.Volume, e.Pitch);
+                Start(e.ClipName, null, e.Volume, e.Pitch);
                 break;
             case AudioEventKind.Play:
                 StopOwn(e.Source);
-                if (Start(e.ClipName, e.Volume, e.Pitch) is { } sound)
+                if (e.Loop && Find(e.ClipName) is { Wave: not 0 } clip)
                 {
-                    playing[e.Source] = sound;
+                    StartLoop(clip, e.Source, e.Volume, e.Pitch);
+                }
+                else
+                {
+                    Start(e.ClipName, e.Source, e.Volume, e.Pitch);
                 }
                 break;
             case AudioEventKind.Stop:
                 StopOwn(e.Source);
                 break;
             case AudioEventKind.Pause:
+                if (loops.TryGetValue(e.Source, out var pausedLoop))
+                {
+                    Raylib.PauseMusicStream(pausedLoop);
+                }
                 if (playing.TryGetValue(e.Source, out var paused))
                 {
-                    Raylib.PauseSound(paused);
+                    Raylib.PauseSound(paused.clip.Voices[paused.voice]);
                 }
                 break;
             case AudioEventKind.UnPause:
+                if (loops.TryGetValue(e.Source, out var resumedLoop))
+                {
+                    Raylib.ResumeMusicStream(resumedLoop);
+                }
                 if (playing.TryGetValue(e.Source, out var resumed))
                 {
-                    Raylib.ResumeSound(resumed);
+                    Raylib.ResumeSound(resumed.clip.Voices[resumed.voice]);
                 }
                 break;
         }
     }
 
-    private Sound? Start(string clip, float volume, float pitch)
+    private ClipVoices? Find(string name)
     {
-        if (!clips.TryGetValue(clip, out var made))
+        if (clips.TryGetValue(name, out var clip))
         {
-            return null;
+            return clip;
         }
-        var index = nextVoice.GetValueOrDefault(clip);
-        nextVoice[clip] = (index + 1) % Voices;
-        var voice = made.voices[index];
+        if (unmade.Add(name))
+        {
+            Log.Warning($"Desktop: no sound is made for clip '{name}'; it plays silently");
+        }
+        return null;
+    }
+
+    private static float Pitch(float pitch) => Math.Clamp(MathF.Abs(pitch), 0.05f, 4f);
+
+    private void Start(string name, AudioSource? owner, float volume, float pitch)
+    {
+        if (Find(name) is not { } clip)
+        {
+            return;
+        }
+        var index = clip.FreeVoice();
+        // A copy taken from another source is no longer that source's to follow or stop.
+        if (clip.Owners[index] is { } previous && playing.TryGetValue(previous, out var held) && held.clip == clip && held.voice == index)
+        {
+            playing.Remove(previous);
+        }
+        var voice = clip.Voices[index];
         Raylib.StopSound(voice);
         Raylib.SetSoundVolume(voice, volume * engine.Audio.MasterVolume);
-        Raylib.SetSoundPitch(voice, Math.Clamp(MathF.Abs(pitch), 0.05f, 4f));
+        Raylib.SetSoundPitch(voice, Pitch(pitch));
         Raylib.PlaySound(voice);
-        return voice;
+        clip.Owners[index] = owner;
+        clip.Started[index] = ++plays;
+        if (owner != null)
+        {
+            playing[owner] = (clip, index);
+        }
+    }
+
+    private unsafe void StartLoop(ClipVoices clip, AudioSource owner, float volume, float pitch)
+    {
+        Music music;
+        fixed (byte* type = ".wav\0"u8)
+        {
+            music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)clip.Wave, clip.WaveLength);
+        }
+        if (!Raylib.IsMusicValid(music))
+        {
+            return;
+        }
+        music.Looping = true;
+        Raylib.SetMusicVolume(music, volume * engine.Audio.MasterVolume);
+        Raylib.SetMusicPitch(music, Pitch(pitch));
+        Raylib.PlayMusicStream(music);
+        loops[owner] = music;
     }
 
     private void StopOwn(AudioSource source)
     {
-        if (playing.Remove(source, out var sound))
+        if (playing.Remove(source, out var held))
         {
-            Raylib.StopSound(sound);
+            Raylib.StopSound(held.clip.Voices[held.voice]);
+            held.clip.Owners[held.voice] = null;
+        }
+        if (loops.Remove(source, out var music))
+        {
+            Raylib.StopMusicStream(music);
+            Raylib.UnloadMusicStream(music);
         }
     }
 
-    /// <summary>Each frame: the sources' own clips follow their volume, pitch, mute and looping.</summary>
+    private static bool Over(AudioSource source) =>
+        source.IsDestroyed || !source.isActiveAndEnabled || (!source.isPlaying && !source.isPaused);
+
+    private float Volume(AudioSource source) => source.mute ? 0f : source.volume * engine.Audio.MasterVolume;
+
+    /// <summary>Each frame: the sources' own sounds follow their volume, pitch and mute, and stop with them.</summary>
     public void Update()
     {
         if (!ready)
         {
             return;
         }
-        foreach (var (source, sound) in playing)
+        foreach (var (source, music) in loops)
         {
-            if (source.IsDestroyed || !source.isActiveAndEnabled || (!source.isPlaying && !source.isPaused))
+            if (Over(source))
             {
-                Raylib.StopSound(sound);
                 finished.Add(source);
                 continue;
             }
-            Raylib.SetSoundVolume(sound, source.mute ? 0f : source.volume * engine.Audio.MasterVolume);
-            Raylib.SetSoundPitch(sound, Math.Clamp(MathF.Abs(source.pitch), 0.05f, 4f));
-            if (source.isPlaying && !Raylib.IsSoundPlaying(sound))
+            Raylib.SetMusicVolume(music, Volume(source));
+            Raylib.SetMusicPitch(music, Pitch(source.pitch));
+            Raylib.UpdateMusicStream(music);
+        }
+        foreach (var (source, (clip, index)) in playing)
+        {
+            var voice = clip.Voices[index];
+            if (Over(source))
+            {
+                finished.Add(source);
+                continue;
+            }
+            Raylib.SetSoundVolume(voice, Volume(source));
+            Raylib.SetSoundPitch(voice, Pitch(source.pitch));
+            if (source.isPlaying && !Raylib.IsSoundPlaying(voice))
             {
                 if (source.loop)
                 {
-                    Raylib.PlaySound(sound);
+                    // Looping was turned on after the sound started: restart it.
+                    Raylib.PlaySound(voice);
                 }
                 else
                 {
@@ -152,25 +279,34 @@ public sealed class SoundPlayer : IDisposable
         }
         foreach (var source in finished)
         {
-            playing.Remove(source);
+            StopOwn(source);
         }
         finished.Clear();
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
         engine.Audio.Played -= OnPlayed;
         if (!ready)
         {
             return;
         }
-        foreach (var (sound, voices) in clips.Values)
+        foreach (var source in loops.Keys.ToArray())
         {
-            foreach (var voice in voices)
+            StopOwn(source);
+        }
+        Raylib.DetachAudioMixedProcessor(&Limit);
+        foreach (var clip in clips.Values)
+        {
+            foreach (var voice in clip.Voices)
             {
                 Raylib.UnloadSoundAlias(voice);
             }
-            Raylib.UnloadSound(sound);
+            Raylib.UnloadSound(clip.Sound);
+            if (clip.Wave != IntPtr.Zero)
+            {
+                NativeMemory.Free((void*)clip.Wave);
+            }
         }
         clips.Clear();
         Raylib.CloseAudioDevice();

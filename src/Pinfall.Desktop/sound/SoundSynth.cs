@@ -17,6 +17,45 @@ public static class SoundSynth
         "glass_pin_smash", "ball_grab", "ball_throw", "mc_timer_tick", "mc_missed", MusicPlayer.DefaultClipName,
     ];
 
+    /// <summary>The sounds that play on a loop: their end runs into their start.</summary>
+    public static bool Loops(string name) => name is "ball_rolling" or MusicPlayer.DefaultClipName;
+
+    /// <summary>Samples from −1 to 1 as 16-bit integers.</summary>
+    public static short[] ToPcm(float[] samples)
+    {
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            pcm[i] = (short)Math.Clamp(MathF.Round(samples[i] * short.MaxValue), short.MinValue, short.MaxValue);
+        }
+        return pcm;
+    }
+
+    /// <summary>16-bit mono samples as the bytes of a WAV file.</summary>
+    public static byte[] ToWav(short[] pcm)
+    {
+        using var stream = new MemoryStream();
+        using var writer = new BinaryWriter(stream);
+        writer.Write("RIFF"u8);
+        writer.Write(36 + pcm.Length * 2);
+        writer.Write("WAVEfmt "u8);
+        writer.Write(16);
+        writer.Write((short)1);
+        writer.Write((short)1);
+        writer.Write(SampleRate);
+        writer.Write(SampleRate * 2);
+        writer.Write((short)2);
+        writer.Write((short)16);
+        writer.Write("data"u8);
+        writer.Write(pcm.Length * 2);
+        foreach (var sample in pcm)
+        {
+            writer.Write(sample);
+        }
+        writer.Flush();
+        return stream.ToArray();
+    }
+
     public static float[] Make(string name) => name switch
     {
         "ball_rolling" => Rolling(),

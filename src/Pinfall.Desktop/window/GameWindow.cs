@@ -127,7 +127,8 @@ public sealed class GameWindow
         using var scene = new SceneRenderer(Path.Combine(folder, "shaders"));
         using var ui = new InterfaceRenderer(Path.Combine(folder, "fonts"), scene);
         var contents = new SceneContents();
-        engine.Input.Source = new WindowInput();
+        var input = new WindowInput();
+        engine.Input.Source = input;
         engine.Input.MouseAsTouch = true;
         engine.Clock.targetFrameRate = 60;
         engine.Display.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -139,10 +140,6 @@ public sealed class GameWindow
         int? momentFrame = null;
         for (var frame = 1; !closing && !Raylib.WindowShouldClose(); frame++)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
             var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             engine.Display.SetSize(width, height);
             var now = clock.Elapsed.TotalSeconds;
@@ -163,6 +160,10 @@ public sealed class GameWindow
                 }
             }
             last = now;
+            if (input.WasPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
             sound.Update();
 
             contents.Gather(engine);

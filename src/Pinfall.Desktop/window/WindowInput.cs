@@ -6,7 +6,8 @@ using Raylib_cs;
 /// mouse and its buttons (the engine turns the left button into the first finger when no finger is
 /// down), the keys the game reads, typed characters, and the interface actions: Enter or
 /// Space submit, Backspace goes back, the arrow keys move (repeating while held). Positions are turned
-/// from the window's top-left origin to the engine's bottom-left.
+/// from the window's top-left origin to the engine's bottom-left. A key pressed and let go between two
+/// frames (a quick tap on a slow frame) still counts as pressed and held for one frame.
 /// </summary>
 public sealed class WindowInput : IInputSource
 {
@@ -14,6 +15,10 @@ public sealed class WindowInput : IInputSource
 
     private readonly TouchFingers fingers = new();
     private readonly List<TouchPoint> points = new();
+    private readonly HashSet<KeyboardKey> pressed = new();
+
+    /// <summary>Whether the key went down since the frame before, however briefly.</summary>
+    public bool WasPressed(KeyboardKey key) => pressed.Contains(key);
 
     public void Poll(InputFrame frame)
     {
@@ -30,9 +35,14 @@ public sealed class WindowInput : IInputSource
         frame.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         frame.ScrollDelta = Raylib.GetMouseWheelMoveV();
+        pressed.Clear();
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            pressed.Add((KeyboardKey)key);
+        }
         foreach (var (key, code) in Keys)
         {
-            if (Raylib.IsKeyDown(key))
+            if (Raylib.IsKeyDown(key) || pressed.Contains(key))
             {
                 frame.KeysHeld.Add(code);
             }
@@ -43,14 +53,14 @@ public sealed class WindowInput : IInputSource
             typed += char.ConvertFromUtf32(c);
         }
         frame.TypedText = typed;
-        frame.Submit = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space);
-        frame.Back = Raylib.IsKeyPressed(KeyboardKey.Backspace);
+        frame.Submit = WasPressed(KeyboardKey.Enter) || WasPressed(KeyboardKey.KpEnter) || WasPressed(KeyboardKey.Space);
+        frame.Back = WasPressed(KeyboardKey.Backspace);
         frame.Move = new Vector2(
             (Pressed(KeyboardKey.Right) ? 1f : 0f) - (Pressed(KeyboardKey.Left) ? 1f : 0f),
             (Pressed(KeyboardKey.Up) ? 1f : 0f) - (Pressed(KeyboardKey.Down) ? 1f : 0f));
     }
 
-    private static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+    private bool Pressed(KeyboardKey key) => WasPressed(key) || Raylib.IsKeyPressedRepeat(key);
 
     /// <summary>Every key of the engine's list and raylib's key for it.</summary>
     private static (KeyboardKey, KeyCode)[] BuildKeys()

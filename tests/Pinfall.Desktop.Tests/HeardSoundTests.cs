@@ -1,0 +1,97 @@
+using System.Globalization;
+
+namespace Pinfall.Desktop.Tests;
+
+/// <summary>
+/// The game's sound as a listener hears it, taken from a sound device that writes what it plays (see
+/// <see cref="AudioCapture"/>): the demo lane's ball rumbles down the lane, crashes into the pins,
+/// and goes quiet; and where there is no device at all the game plays on silently, saying so once.
+/// </summary>
+public sealed class HeardSoundTests : IDisposable
+{
+    private const string Silent = "no sound device could be opened; the game runs silently";
+    private const float Window = 0.05f;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("pinfall-heard-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    /// <summary>A stretch of sound: how loud (root mean square) and how bright (the share of its energy in quick changes, high for a knock, low for a rumble).</summary>
+    private readonly record struct Slice(double Start, float Loudness, float Brightness);
+
+    private static Slice[] Slices(float[] samples)
+    {
+        var length = (int)(Window * AudioCapture.SampleRate);
+        var slices = new List<Slice>();
+        for (var start = 0; start + length <= samples.Length; start += length)
+        {
+            double energy = 0, change = 0;
+            for (var i = start; i < start + length; i++)
+            {
+                energy += samples[i] * samples[i];
+                var step = i > 0 ? samples[i] - samples[i - 1] : 0f;
+                change += step * step;
+            }
+            var loudness = (float)Math.Sqrt(energy / length);
+            slices.Add(new Slice(start / (double)AudioCapture.SampleRate, loudness, loudness > 0 ? (float)Math.Sqrt(change / length) / loudness : 0f));
+        }
+        return slices.ToArray();
+    }
+
+    private static string Describe(Slice[] slices) => string.Join('\n', slices.Select(s =>
+        string.Create(CultureInfo.InvariantCulture, $"{s.Start,5:0.00} s  loud {s.Loudness:0.0000}  bright {s.Brightness:0.000}")));
+
+    [DisplayFact]
+    public void The_demo_lane_is_heard_rolling_into_the_pins_and_going_quiet()
+    {
+        using var capture = new AudioCapture();
+        using (var game = LiveGame.Start(capture.Environment, "--data-dir", folder, "--demo-lane", "--window", "360x640"))
+        {
+            game.FindWindow();
+            game.WaitUntil(() => capture.Seconds > 11, TimeSpan.FromSeconds(30), "eleven seconds of sound");
+            game.Stop();
+            Assert.DoesNotContain(Silent, game.Output);
+            Assert.DoesNotContain("no sound is made", game.Output);
+        }
+        var heard = capture.Heard();
+        var slices = Slices(heard);
+        var story = Describe(slices);
+
+        // The rumble: a second or more, steady, low and dull.
+        bool Rumbling(Slice s) => s.Loudness > 0.02f && s.Brightness < 0.06f;
+        var rollStart = Array.FindIndex(slices, Rumbling);
+        Assert.True(rollStart >= 0, $"no rolling ball is heard:\n{story}");
+        var rollEnd = rollStart;
+        while (rollEnd < slices.Length && Rumbling(slices[rollEnd]))
+        {
+            rollEnd++;
+        }
+        Assert.True((rollEnd - rollStart) * Window >= 1f, $"the ball rumbles only {(rollEnd - rollStart) * Window} s:\n{story}");
+        var rumble = slices[rollStart..rollEnd].Select(s => s.Loudness).Order().ElementAt((rollEnd - rollStart) / 2);
+
+        // The pins: straight after, louder than the rumble and much brighter.
+        var crash = Array.FindIndex(slices, rollEnd, s => s.Loudness > rumble * 1.2f && s.Brightness > 0.15f);
+        Assert.True(crash >= 0 && crash - rollEnd <= 10, $"no crash of pins follows the rumble (ending at {slices[rollEnd - 1].Start} s):\n{story}");
+
+        // Then the lane goes quiet: the rumble's loop was stopped.
+        var quiet = Array.FindIndex(slices, crash, s => s.Loudness < 0.001f);
+        Assert.True(quiet >= 0 && (quiet - crash) * Window <= 3f, $"the sound does not die away after the crash at {slices[crash].Start} s:\n{story}");
+
+        // However many pins knock at once, the mix is never cut off at full scale.
+        Assert.True(capture.Peak() < 0.999f, $"the sound reaches full scale ({capture.Peak()}): it is clipped");
+    }
+
+    [DisplayFact]
+    public void Without_a_sound_device_the_game_plays_on_silently_and_says_so_once()
+    {
+        // A sound configuration with no devices at all.
+        var config = Path.Combine(folder, "asound.conf");
+        File.WriteAllText(config, "");
+        var shot = Path.Combine(folder, "shot.png");
+        using var game = LiveGame.Start(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config },
+            "--data-dir", folder, "--demo-lane", "--window", "360x640", "--screenshot", shot, "--frames", "120");
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.True(File.Exists(shot), game.Output);
+        Assert.Single(game.Output.Split('\n'), line => line.Contains(Silent, StringComparison.Ordinal));
+    }
+}
