@@ -7,6 +7,7 @@ namespace Pinfall.Desktop.Tests;
 /// <see cref="AudioCapture"/>): the demo lane's ball rumbles down the lane, crashes into the pins,
 /// and goes quiet; and where there is no device at all the game plays on silently, saying so once.
 /// </summary>
+[Collection(LiveGame.Collection)]
 public sealed class HeardSoundTests : IDisposable
 {
     private const string Silent = "no sound device could be opened; the game runs silently";

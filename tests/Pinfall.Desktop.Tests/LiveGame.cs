@@ -9,6 +9,9 @@ namespace Pinfall.Desktop.Tests;
 /// </summary>
 public sealed class LiveGame : IDisposable
 {
+    /// <summary>The tests running a live game, one at a time: each window's software drawing takes several cores, and a starved game drops the frames a swing is measured over.</summary>
+    public const string Collection = "live game";
+
     private static readonly TimeSpan Step = TimeSpan.FromMilliseconds(100);
 
     private readonly Process server;

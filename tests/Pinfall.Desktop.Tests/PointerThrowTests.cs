@@ -6,6 +6,7 @@ namespace Pinfall.Desktop.Tests;
 /// A throw made with the real X pointer on the game's window, as a player makes it with the mouse:
 /// press on the ball, drag it down into the backswing, sweep it up the screen and let go.
 /// </summary>
+[Collection(LiveGame.Collection)]
 public sealed class PointerThrowTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(25);
@@ -52,12 +53,12 @@ public sealed class PointerThrowTests : IDisposable
                 "sleep", sleep.ToString(CultureInfo.InvariantCulture)]);
         Move(68, 0.3f);
         moves.AddRange(["mousedown", "1", "sleep", "0.1"]);
-        for (var down = 72; down <= 95; down += 4)
+        for (var down = 72; down <= 98; down += 4)
         {
             Move(down, 0.05f);
         }
-        Move(95, 0.3f);
-        for (var down = 91; down >= 35; down -= 4)
+        Move(98, 0.3f);
+        for (var down = 94; down >= 34; down -= 4)
         {
             Move(down, stepSeconds);
         }
@@ -71,8 +72,8 @@ public sealed class PointerThrowTests : IDisposable
     /// </summary>
     internal static void Throw(LiveGame game, string window)
     {
-        var step = 0.01f;
-        for (var attempt = 0; attempt < 4; attempt++)
+        var step = 0.012f;
+        for (var attempt = 0; attempt < 6; attempt++)
         {
             var before = game.Output.Length;
             Swing(game, window, step);
@@ -87,10 +88,10 @@ public sealed class PointerThrowTests : IDisposable
             {
                 return;
             }
-            step = outcome == "slow" ? step / 2f : step * 1.6f;
+            step = outcome == "slow" ? step * 0.7f : Math.Min(step * 1.4f, 0.02f);
             game.WaitForPicture(window, ReadyToThrow, Patience, "the ball back in hand");
         }
-        Assert.Fail($"four swings did not make a throw:\n{game.Output}");
+        Assert.Fail($"six swings did not make a throw:\n{game.Output}");
     }
 
     [DisplayFact]
