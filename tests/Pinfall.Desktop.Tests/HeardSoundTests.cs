@@ -46,7 +46,7 @@ public sealed class HeardSoundTests : IDisposable
     public void The_demo_lane_is_heard_rolling_into_the_pins_and_going_quiet()
     {
         using var capture = new AudioCapture();
-        using (var game = LiveGame.Start(capture.Environment, "--data-dir", folder, "--demo-lane", "--window", "360x640"))
+        using (var game = LiveGame.Start(capture.Environment, "--data-dir", folder, "--demo-lane", "--window", "180x320"))
         {
             game.FindWindow();
             game.WaitUntil(() => capture.Seconds > 11, TimeSpan.FromSeconds(30), "eleven seconds of sound");
@@ -90,7 +90,7 @@ public sealed class HeardSoundTests : IDisposable
         File.WriteAllText(config, "");
         var shot = Path.Combine(folder, "shot.png");
         using var game = LiveGame.Start(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config },
-            "--data-dir", folder, "--demo-lane", "--window", "360x640", "--screenshot", shot, "--frames", "120");
+            "--data-dir", folder, "--demo-lane", "--window", "180x320", "--screenshot", shot, "--frames", "120");
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
         Assert.True(File.Exists(shot), game.Output);
         Assert.Single(game.Output.Split('\n'), line => line.Contains(Silent, StringComparison.Ordinal));

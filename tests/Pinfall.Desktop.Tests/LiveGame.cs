@@ -180,7 +180,12 @@ public sealed class LiveGame : IDisposable
 
     /// <summary>Photographs the window until <paramref name="shows"/> holds of what it shows.</summary>
     public void WaitForPicture(string window, Func<Picture, bool> shows, TimeSpan timeout, string what) =>
-        WaitUntil(() => shows(Photograph(window)), timeout, what);
+        WaitUntil(() =>
+        {
+            // Photographs cost the game's machine too: a few a second are enough.
+            Thread.Sleep(200);
+            return shows(Photograph(window));
+        }, timeout, what);
 
     /// <summary>Moves the real pointer to a point of the window given as fractions of its width and height from the top-left.</summary>
     public void PointAt(string window, float across, float down)

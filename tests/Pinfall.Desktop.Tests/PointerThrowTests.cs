@@ -22,20 +22,23 @@ public sealed class PointerThrowTests : IDisposable
     /// The bowler's view in play: the ball held in the lower middle, the rack standing far off and the
     /// scorecard up (it comes once the start of the game has been shown, when the bowler may throw).
     /// </summary>
-    internal static bool ReadyToThrow(Picture p) =>
-        p.Count(c => c.B > 120 && c.B > c.R + 60 && c.B > c.G + 20, top: 0.6f, bottom: 0.74f, left: 0.45f, right: 0.6f) > 2000 &&
-        p.Count(c => c.R > 200 && c.G > 200 && c.B > 190, top: 0.3f, bottom: 0.4f, left: 0.4f, right: 0.6f) > 15 &&
-        p.Count(c => c.R > 235 && c.G > 235 && c.B > 235, top: 0.06f, bottom: 0.12f, left: 0.3f, right: 0.9f) > 3000;
+    internal static bool ReadyToThrow(Picture p)
+    {
+        var area = p.Width * p.Height;
+        return p.Count(c => c.B > 120 && c.B > c.R + 60 && c.B > c.G + 20, top: 0.6f, bottom: 0.74f, left: 0.45f, right: 0.6f) > area / 120 &&
+            p.Count(c => c.R > 200 && c.G > 200 && c.B > 190, top: 0.3f, bottom: 0.4f, left: 0.4f, right: 0.6f) > area / 15000 &&
+            p.Count(c => c.R > 235 && c.G > 235 && c.B > 235, top: 0.06f, bottom: 0.12f, left: 0.3f, right: 0.9f) > area / 80;
+    }
 
     /// <summary>Starts a single ten-pin game, skips its how-to-play lesson with Backspace and waits until the bowler may throw.</summary>
     internal static (LiveGame game, string window) StartAtTheLine(string folder, IReadOnlyDictionary<string, string>? environment = null)
     {
-        var game = LiveGame.Start(environment ?? new Dictionary<string, string>(), "--data-dir", folder, "--play", "ClassicTenPin_Single", "--window", "360x640");
+        var game = LiveGame.Start(environment ?? new Dictionary<string, string>(), "--data-dir", folder, "--play", "ClassicTenPin_Single", "--window", "288x512");
         var window = game.FindWindow();
-        game.WaitForPicture(window, p => LessonBar(p) > 200, Patience, "the how-to-play lesson");
+        game.WaitForPicture(window, p => LessonBar(p) > 120, Patience, "the how-to-play lesson");
         game.Keys(window, "BackSpace");
         // The lesson takes a good quarter of a minute when played to its end.
-        game.WaitForPicture(window, p => LessonBar(p) < 50, TimeSpan.FromSeconds(4), "Backspace to skip the lesson");
+        game.WaitForPicture(window, p => LessonBar(p) < 30, TimeSpan.FromSeconds(4), "Backspace to skip the lesson");
         game.WaitForPicture(window, ReadyToThrow, Patience, "the ball in the bowler's hand and the scorecard up");
         return (game, window);
     }
