@@ -235,26 +235,30 @@ public sealed class InterfaceRenderer : IDisposable
             return (known.lines, known.fitted);
         }
         var fitted = size;
-        var lines = Wrap(text.text, font, fitted, area.Width);
+        // A little room is kept at the sides, so texts in boxes side by side (a card's totals) never touch.
+        var room = area.Width * SideRoom;
+        var lines = Wrap(text.text, font, fitted, room);
         for (var attempt = 0; attempt < 12 && fitted > size * MinimumFit; attempt++)
         {
             var widest = lines.Max(l => Raylib.MeasureTextEx(font, l, fitted, fitted / 32f).X);
             var tall = fitted * LineSpacing * lines.Count;
             // A single line may stand a little proud of a tight box, as the letters' own margins allow.
             var heightRoom = lines.Count == 1 ? area.Height * 1.3f : area.Height * 1.02f;
-            var factor = MathF.Min(MathF.Min(1f, (area.Width + 0.5f) / Math.Max(widest, 1f)), heightRoom / Math.Max(tall, 1f));
+            var factor = MathF.Min(MathF.Min(1f, (room + 0.5f) / Math.Max(widest, 1f)), heightRoom / Math.Max(tall, 1f));
             if (factor >= 1f)
             {
                 break;
             }
             fitted = MathF.Max(size * MinimumFit, fitted * MathF.Max(factor, 0.9f) - 0.25f);
-            lines = Wrap(text.text, font, fitted, area.Width);
+            lines = Wrap(text.text, font, fitted, room);
         }
         layouts[text] = (text.text, size, area, text.bold, lines, fitted);
         return (lines, fitted);
     }
 
     private const float MinimumFit = 0.4f;
+
+    private const float SideRoom = 0.92f;
 
     private static List<string> Wrap(string text, Font font, float size, float width)
     {

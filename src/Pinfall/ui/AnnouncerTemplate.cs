@@ -28,9 +28,12 @@ public static class AnnouncerTemplate
         var mc = root.AddComponent<MC>();
         mc.generalLabel = Label(root.transform, "General Label", Rect.MinMax(0.1f, 0.7f, 0.9f, 0.9f), 56, new Color(1f, 0.85f, 0.2f));
         mc.scoreLabel = Label(root.transform, "Score Label", Rect.MinMax(0.15f, 0.4f, 0.85f, 0.62f), 72, Color.white);
-        var notice = Element(root.transform, "Achievement Label", Rect.MinMax(0.2f, 0.22f, 0.8f, 0.3f)).gameObject.AddComponent<Text>();
+        // Once shown the notice stays for the rest of the scene, so it keeps small, between the game panel's buttons.
+        var notice = Element(root.transform, "Achievement Label", Rect.MinMax(0.2f, 0.765f, 0.8f, 0.815f)).gameObject.AddComponent<Text>();
         notice.text = "Achievement Unlocked!";
-        notice.fontSize = 30;
+        notice.fontSize = 24;
+        notice.bold = true;
+        notice.color = new Color(1f, 0.85f, 0.2f);
         notice.alignment = TextAnchor.MiddleCenter;
         notice.raycastTarget = false;
         mc.achievementLabel = notice;

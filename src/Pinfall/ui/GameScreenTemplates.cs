@@ -216,6 +216,7 @@ public static class GameScreenTemplates
     public static MultiPlayerResultsUIController MultiPlayerResults(eSceneID id, int places, Func<Transform, string, Rect, BaseScorecard> scorecard)
     {
         var root = Panel(id, portrait: false);
+        PauseAndResultsTemplates.Dimmed(root);
         var results = root.AddComponent<MultiPlayerResultsUIController>();
         Label(root.transform, "Title", Rect.MinMax(0.1f, 0.88f, 0.9f, 0.97f), "Results", 40);
         results.subTitleLabel = Label(root.transform, "Subtitle", Rect.MinMax(0.1f, 0.82f, 0.9f, 0.88f), "", 26);
@@ -280,7 +281,9 @@ public static class GameScreenTemplates
         var icon = ball.AddComponent<BallIcon>();
         var name = Label(slot, "Name", Rect.MinMax(0.06f, 0.45f, 0.215f, 1f), "", 22);
         var control = Label(slot, "Motion Control", Rect.MinMax(0.06f, 0f, 0.215f, 0.45f), "", 14);
-        return (scorecard(slot, "Scorecard", cardPlace ?? CardPlace), name, icon, control);
+        var card = scorecard(slot, "Scorecard", cardPlace ?? CardPlace);
+        slot.gameObject.AddComponent<PlayerSlotLayout>().Configure(holder, name, control, cardPlace ?? CardPlace);
+        return (card, name, icon, control);
     }
 
     private static PinLayoutIndicator Indicator(Transform parent, string name, Rect anchors)

@@ -45,6 +45,7 @@ public static class PauseAndResultsTemplates
     public static SinglePlayerResultsUIController SinglePlayerResults(eSceneID id, Func<Transform, string, Rect, BaseScorecard> scorecard)
     {
         var root = Panel(id, portrait: false);
+        Dimmed(root);
         var results = root.AddComponent<SinglePlayerResultsUIController>();
         Label(root.transform, "Heading", Rect.MinMax(0.1f, 0.88f, 0.9f, 0.97f), "Results", 40);
         results.titleLabel = Label(root.transform, "Title", Rect.MinMax(0.1f, 0.82f, 0.9f, 0.88f), "", 26);
@@ -66,6 +67,7 @@ public static class PauseAndResultsTemplates
     public static SeriesResultsUIController SeriesResults(eSceneID id, int games)
     {
         var root = Panel(id, portrait: false);
+        Dimmed(root);
         var results = root.AddComponent<SeriesResultsUIController>();
         results.titleLabel = Label(root.transform, "Title", Rect.MinMax(0.1f, 0.88f, 0.9f, 0.97f), "", 40);
         results.seriesTitleLabel = Label(root.transform, "Series Title", Rect.MinMax(0.1f, 0.82f, 0.9f, 0.88f), "", 26);
@@ -84,8 +86,7 @@ public static class PauseAndResultsTemplates
     private static T PauseTexts<T>(T pause) where T : PauseUIController
     {
         var root = pause.transform;
-        var dim = root.gameObject.AddComponent<Image>();
-        dim.color = Dim;
+        Dimmed(root.gameObject);
         Label(root, "Title", Rect.MinMax(0.1f, 0.86f, 0.9f, 0.96f), "Paused", 44);
         pause.subtitleLabel = Label(root, "Subtitle", Rect.MinMax(0.1f, 0.79f, 0.9f, 0.86f), "", 28);
         pause.resumeButton = PushButton(root, "Resume Button", ButtonPlace(0, of: 3), "Resume", pause.ResumeButtonPushed);
@@ -96,6 +97,9 @@ public static class PauseAndResultsTemplates
             "An online match can only be left in its first " + ExitGameOptions.LastFrameToExitOnline + " frames", 20).gameObject;
         return pause;
     }
+
+    /// <summary>Dims the game view under a panel, so its texts and cards read over the bright lane.</summary>
+    internal static void Dimmed(GameObject root) => root.AddComponent<Image>().color = Dim;
 
     private static (BaseScorecard?[], Text?[]) GameRows(Transform root, int games, float top)
     {

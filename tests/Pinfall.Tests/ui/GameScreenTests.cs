@@ -217,6 +217,27 @@ public class GameScreenTests
         Assert.Equal(10, panel.pinLayoutIndicator!.pinIcons.Count);
     }
 
+    [Theory]
+    [InlineData(1280, 720, false)]
+    [InlineData(720, 1280, true)]
+    [InlineData(540, 960, true)]
+    public void A_portrait_window_puts_the_ball_and_name_above_a_full_width_scorecard(int width, int height, bool narrow)
+    {
+        var engine = new Engine();
+        engine.Display.SetSize(width, height);
+        var panel = GameScreenTemplates.PinGamePanel(eSceneID.UIObject_GameUI_Classic, 1, ScorecardTemplates.Classic);
+        panel.Configure(HotSeat([7, 2]), 1);
+        engine.Tick(1.0 / 60.0);
+        var card = panel.scorecards[0]!.GetComponent<RectTransform>()!.GetScreenRect();
+        var name = panel.nameLabels[0]!.rectTransform.GetScreenRect();
+        var ball = ((RectTransform)panel.ballIcons[0]!.transform).GetScreenRect();
+        Assert.True(narrow == (name.yMin >= card.yMax - 0.5f && ball.yMin >= card.yMax - 0.5f), $"name {name} ball {ball} card {card}");
+        Assert.Equal(narrow, name.xMax > card.xMin);
+        // Either way the name has room for "PLAYER 1" on one line and the ball icon is square enough to be round.
+        Assert.True(name.width > 0.12f * width, $"the name has only {name.width} of {width} pixels");
+        Assert.InRange(ball.width / ball.height, 0.6f, 1.6f);
+    }
+
     [Fact]
     public void Panels_fade_in_and_out_and_jump_to_the_end_while_time_is_frozen()
     {
