@@ -117,4 +117,22 @@ public sealed class LocationScreenshotTests : ScreenshotFixture
             }
         }
     }
+
+    [DisplayFact]
+    public void The_pin_close_up_shows_the_pins_left_standing_white_and_banded_on_the_boards()
+    {
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"HowToPlayController_TutorialPlayed":{"int":1}}""");
+        var path = Path.Combine(folder, "pins.png");
+        var (exitCode, output) = GameProcess.Run(["--data-dir", folder, "--play", "ClassicTenPin_Single", "--autoplay", "--fast", "20",
+            "--window", "360x640", "--screenshot", path, "--at", "pins"]);
+        Assert.True(exitCode == 0, $"the game ended with {exitCode}:\n{output}");
+        var picture = Picture.Load(path);
+        // Close up, the standing pins fill much of the middle of the picture, over the boards: their lit
+        // white is a warm one, unlike the announcer's pure white words across them.
+        var white = picture.Count(c => PinWhite(c) && c.R - c.B >= 6, top: 0.15f, bottom: 0.75f);
+        Assert.True(white > 2000, $"only {white} white pin pixels in the close-up");
+        var red = picture.Count(c => c.R > 150 && c.G < 70 && c.B < 80, top: 0.15f, bottom: 0.75f);
+        Assert.True(red > 30, $"only {red} pixels of the pins' red neck bands");
+        Assert.True(picture.Count(Maple, top: 0.4f) > picture.Width * picture.Height / 10, "no boards under the pins");
+    }
 }

@@ -16,4 +16,7 @@ public sealed class DrawMesh
 
     /// <summary>0 for a matt surface to 1 for a polished one.</summary>
     public float Gloss { get; }
+
+    /// <summary>Partly see-through (a glass pin): drawn after everything solid, over what stands behind it.</summary>
+    public bool SeeThrough { get; init; }
 }

@@ -92,7 +92,8 @@ public sealed class MeshLibrary : IDisposable
         var name = renderer.meshName;
         if (PinModel.Find(name) is { } pin)
         {
-            return Cached(name, () => new DrawMesh(PinMeshes.Lathe(pin).Upload(), gloss: pin.type == Kelvo.ePinType.Glass ? 0.9f : 0.6f));
+            var glass = pin.type == Kelvo.ePinType.Glass;
+            return Cached(name, () => new DrawMesh(PinMeshes.Lathe(pin).Upload(), gloss: glass ? 1f : 0.6f) { SeeThrough = glass });
         }
         if (BallModel.Find(name) is { } ball)
         {

@@ -14,7 +14,8 @@ public static class PinMeshes
     private static readonly Color32 Wood = Color32.Rgb(0xF3F0E8);
     private static readonly Color32 Red = Color32.Rgb(0xC8202A);
     private static readonly Color32 Gold = Color32.Rgb(0xE2B640);
-    private static readonly Color32 Glass = Color32.Rgb(0xBFE6F2);
+    // Clear with a tint of blue, mostly see-through; its highlights stay bright.
+    private static readonly Color32 Glass = Color32.Rgb(0xBFE6F2) with { A = 110 };
     private static readonly Color32 Rubber = Color32.Rgb(0x4A1812);
 
     /// <summary>Bands of colour over the white, as fractions of the height from the base.</summary>

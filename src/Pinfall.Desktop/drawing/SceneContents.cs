@@ -13,6 +13,9 @@ public sealed class SceneContents
 
     public List<Canvas> Canvases { get; } = new();
 
+    /// <summary>The objects drawn once more in flat black (locked items).</summary>
+    public List<SilhouetteRenderer> Silhouettes { get; } = new();
+
     /// <summary>The alley's game controller, if an alley is loaded.</summary>
     public GameController? Alley { get; private set; }
 
@@ -35,6 +38,7 @@ public sealed class SceneContents
         Lights.Clear();
         Canvases.Clear();
         Lanes.Clear();
+        Silhouettes.Clear();
         sceneNames.Clear();
         Alley = null;
         Tournament = engine.FindShared<TournamentController>();
@@ -99,6 +103,9 @@ public sealed class SceneContents
                     break;
                 case GameController alley when Alley == null:
                     Alley = alley;
+                    break;
+                case SilhouetteRenderer silhouette when silhouette.isActiveAndEnabled:
+                    Silhouettes.Add(silhouette);
                     break;
                 case LaneController lane:
                     Lanes.Add(lane);

@@ -67,12 +67,12 @@ public sealed class SceneRenderer : IDisposable
             {
                 var target = Target(texture);
                 Raylib.BeginTextureMode(target);
-                DrawCamera(camera, scene.Renderers, texture.width, texture.height);
+                DrawCamera(camera, scene.Renderers, scene.Silhouettes, texture.width, texture.height);
                 Raylib.EndTextureMode();
             }
             else
             {
-                DrawCamera(camera, scene.Renderers, screenWidth, screenHeight);
+                DrawCamera(camera, scene.Renderers, scene.Silhouettes, screenWidth, screenHeight);
             }
         }
     }
@@ -107,7 +107,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.SetShaderValue(lit, ambientLoc, look.Ambient, ShaderUniformDataType.Vec3);
     }
 
-    private unsafe void DrawCamera(Camera camera, List<MeshRenderer> renderers, int width, int height)
+    private unsafe void DrawCamera(Camera camera, List<MeshRenderer> renderers, List<SilhouetteRenderer> silhouettes, int width, int height)
     {
         var r = camera.rect;
         var (x, y, w, h) = ((int)(r.x * width), (int)(r.y * height), Math.Max(1, (int)(r.width * width)), Math.Max(1, (int)(r.height * height)));
@@ -138,17 +138,17 @@ public sealed class SceneRenderer : IDisposable
 
         // Mirrored matrices turn every triangle's winding round, so both sides are drawn.
         Rlgl.DisableBackfaceCulling();
-        DrawRoom(camera);
         DrawReflections(camera, renderers, eye);
-        foreach (var renderer in renderers)
-        {
-            if (camera.IsLayerVisible(renderer.gameObject.layer))
-            {
-                DrawRenderer(renderer, renderer.transform.localToWorldMatrix * Mirror, IsMirror(renderer) ? ReflectingBoardsAlpha : 1f);
-            }
-        }
-
+        DrawSolid(camera, renderers, seeThrough: false);
+        DrawSilhouettes(camera, silhouettes);
+        // After the lanes, so the depth test spares the hidden parts of the walls and floor.
+        DrawRoom(camera);
         DrawShadows(camera, renderers);
+        // Glass last, over everything behind it, without hiding what is drawn after it.
+        Rlgl.DisableDepthMask();
+        DrawSolid(camera, renderers, seeThrough: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -158,6 +158,35 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, width, height);
+    }
+
+    private void DrawSolid(Camera camera, List<MeshRenderer> renderers, bool seeThrough)
+    {
+        foreach (var renderer in renderers)
+        {
+            if (camera.IsLayerVisible(renderer.gameObject.layer) && meshes.For(renderer).SeeThrough == seeThrough)
+            {
+                DrawRenderer(renderer, renderer.transform.localToWorldMatrix * Mirror, IsMirror(renderer) ? ReflectingBoardsAlpha : 1f);
+            }
+        }
+    }
+
+    /// <summary>Each silhouette's object once more, where it stands now, in the one flat look all silhouettes share.</summary>
+    private unsafe void DrawSilhouettes(Camera camera, List<SilhouetteRenderer> silhouettes)
+    {
+        if (silhouettes.Count == 0 || SilhouetteRenderer.SharedMaterial is not { } look)
+        {
+            return;
+        }
+        flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Color32.From(look.color).ToRaylib();
+        foreach (var silhouette in silhouettes)
+        {
+            if (silhouette.GetComponent<MeshRenderer>() is { } renderer && camera.IsLayerVisible(silhouette.gameObject.layer))
+            {
+                Raylib.DrawMesh(meshes.For(renderer).Mesh, flatMaterial, Matrix4x4.Transpose(silhouette.transform.localToWorldMatrix * Mirror));
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
     }
 
     private unsafe void DrawRenderer(MeshRenderer renderer, Matrix4x4 world, float alpha)
