@@ -28,12 +28,15 @@ public static class FrameBench
         {
             // A first short run pays for the compiling, so both timed runs start alike.
             Time(folder, 10);
-            var (before, allocatedBefore) = Time(folder, BeforeLaunch);
-            var (through, allocatedThrough) = Time(folder, BeforeLaunch + ThrowFrames);
+            var (before, cpuBefore, allocatedBefore) = Time(folder, BeforeLaunch);
+            var (through, cpuThrough, allocatedThrough) = Time(folder, BeforeLaunch + ThrowFrames);
             var perFrame = (through - before).TotalMilliseconds / ThrowFrames;
+            var cpuPerFrame = (cpuThrough - cpuBefore).TotalMilliseconds / ThrowFrames;
             var allocated = allocatedThrough - allocatedBefore;
             var process = Process.GetCurrentProcess();
             Console.WriteLine($"{"frame at 1280x720 during a throw",-44} {perFrame,10:F2} ms {1000.0 / perFrame,8:F0} frames/s {allocated / ThrowFrames,10:N0} B a frame");
+            // On a busy machine the clock also counts waiting for a processor; the processor time does not.
+            Console.WriteLine($"{"processor time a frame (all threads)",-44} {cpuPerFrame,10:F2} ms");
             Console.WriteLine($"{"process memory (peak working set)",-44} {process.PeakWorkingSet64 / 1048576.0,10:F0} MiB, managed heap {GC.GetTotalMemory(false) / 1048576.0:F0} MiB");
         }
         finally
@@ -42,10 +45,11 @@ public static class FrameBench
         }
     }
 
-    private static (TimeSpan elapsed, long allocated) Time(string folder, int frames)
+    private static (TimeSpan elapsed, TimeSpan processor, long allocated) Time(string folder, int frames)
     {
         var options = new DesktopOptions { WindowSize = (1280, 720), ScreenshotPath = Path.Combine(folder, $"{frames}.png"), Frames = frames };
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var processorBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var watch = Stopwatch.StartNew();
         var status = new GameWindow(options, new Engine()).Run(engine =>
         {
@@ -57,6 +61,6 @@ public static class FrameBench
         {
             throw new InvalidOperationException($"the window ended with status {status}");
         }
-        return (watch.Elapsed, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+        return (watch.Elapsed, Process.GetCurrentProcess().TotalProcessorTime - processorBefore, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
     }
 }

@@ -5,7 +5,7 @@ using System.Numerics;
 /// side walls, the fixtures of the neighbouring lanes (gutters, kickbacks, pit, masking units), the
 /// masking wall above the pins, the ceiling with its lamps, the carpeted settee area behind the
 /// approach with its seats and ball returns, and the walls, dressed in the alley's <see cref="RoomLook"/>.
-/// Made of three meshes: the lit room, its walls (which wear the <see cref="WallTexture"/>), and what
+/// Made of three meshes: the lit room, its walls (which a brick room covers in <see cref="WallTexture"/>), and what
 /// glows (lamps, the masking units' bands, an arena's screen and light strips), drawn at full brightness.
 /// </summary>
 public static class AlleyRoom

@@ -76,6 +76,15 @@ public sealed class MeshData
         }
     }
 
+    /// <summary>Repaints every vertex from its normal and its colour: lighting worked out once, for surfaces whose light never changes.</summary>
+    public void Shade(Func<Vector3, Color32, Color32> shade)
+    {
+        for (var i = 0; i < colours.Count; i++)
+        {
+            colours[i] = shade(normals[i], colours[i]);
+        }
+    }
+
     /// <summary>The GPU copy. Indices are 16-bit, so a mesh holds at most 65 536 vertices.</summary>
     public unsafe Mesh Upload()
     {

@@ -20,20 +20,35 @@ public sealed class MeshLibrary : IDisposable
     /// <summary>The alley whose lanes are being drawn: the tone of their boards and the colours of their masking units.</summary>
     public RoomLook Look { get; set; } = RoomLook.Standard;
 
-    /// <summary>The room around an alley's lanes, made once for each layout and look.</summary>
-    public (DrawMesh room, DrawMesh walls, DrawMesh glow) Room(IReadOnlyList<AlleyRoom.Lane> lanes, RoomLook look)
+    /// <summary>
+    /// The room around an alley's lanes, made once for each layout and look, lit once by the alley's
+    /// light: its faces are flat and its light stays put, so it is drawn with no lighting of its own.
+    /// </summary>
+    public (DrawMesh room, DrawMesh walls, DrawMesh glow) Room(IReadOnlyList<AlleyRoom.Lane> lanes, RoomLook look, Vector3 lightDirection, Vector3 lightColour)
     {
-        var key = $"room/{look.Name}/{string.Join(";", lanes)}";
+        var key = $"room/{look.Name}/{string.Join(";", lanes)}/{lightDirection}/{lightColour}";
         if (!byKey.TryGetValue(key, out var room))
         {
             var (lit, walls, shining) = AlleyRoom.Build(lanes, look);
-            room = new DrawMesh(lit.Upload(), gloss: 0.15f);
+            Color32 Shade(Vector3 normal, Color32 colour)
+            {
+                var light = look.Ambient + lightColour * MathF.Max(Vector3.Dot(normal, -lightDirection), 0f);
+                // As the lit shader finishes its colours.
+                return new Color32(Lit(colour.R, light.X), Lit(colour.G, light.Y), Lit(colour.B, light.Z), colour.A);
+            }
+            lit.Shade(Shade);
+            walls.Shade(Shade);
+            room = new DrawMesh(lit.Upload());
             byKey[key] = room;
-            byKey[key + "/walls"] = new DrawMesh(walls.Upload(), Textures.FromPixels(WallTexture.Make(look.Brick), WallTexture.Size, WallTexture.Size, repeat: true), gloss: 0.05f);
-            byKey[key + "/glow"] = new DrawMesh(shining.Upload(), gloss: 0f);
+            // Only bare brick needs a texture; plain walls are their colour alone, which costs the least to fill.
+            var bricks = look.Brick ? Textures.FromPixels(WallTexture.Bricks(), WallTexture.Size, WallTexture.Size, repeat: true) : (Texture2D?)null;
+            byKey[key + "/walls"] = new DrawMesh(walls.Upload(), bricks);
+            byKey[key + "/glow"] = new DrawMesh(shining.Upload());
         }
         return (room, byKey[key + "/walls"], byKey[key + "/glow"]);
     }
+
+    private static byte Lit(byte channel, float light) => (byte)Math.Clamp(MathF.Pow(channel / 255f * light, 1f / 1.1f) * 255f, 0f, 255f);
 
     /// <summary>The mesh of a renderer; looked up once for each renderer and mesh name.</summary>
     public DrawMesh For(MeshRenderer renderer)

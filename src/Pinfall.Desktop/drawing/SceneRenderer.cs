@@ -22,11 +22,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshLibrary meshes = new();
     private readonly Shader lit;
     private readonly Shader flat;
-    private readonly int lightDirectionLoc, lightColourLoc, ambientLoc, viewPositionLoc, glossLoc, emissiveLoc;
+    private readonly int lightDirectionLoc, lightColourLoc, ambientLoc, viewPositionLoc, glossLoc;
     private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new();
     private RlMaterial litMaterial;
     private RlMaterial flatMaterial;
+    // Raylib's own shader: texture times vertex colour, for surfaces lit once when they are made.
+    private RlMaterial bakedMaterial;
     private Vector3 lightDirection = DefaultLight;
+    private Vector3 lightColour;
     private readonly List<AlleyRoom.Lane> roomLanes = new();
     private (object? alley, int lanes, eLocation? location, string? header) roomKey;
     private RoomLook look = RoomLook.Standard;
@@ -42,11 +45,11 @@ public sealed class SceneRenderer : IDisposable
         ambientLoc = Raylib.GetShaderLocation(lit, "ambientColour");
         viewPositionLoc = Raylib.GetShaderLocation(lit, "viewPosition");
         glossLoc = Raylib.GetShaderLocation(lit, "gloss");
-        emissiveLoc = Raylib.GetShaderLocation(lit, "emissive");
         litMaterial = Raylib.LoadMaterialDefault();
         litMaterial.Shader = lit;
         flatMaterial = Raylib.LoadMaterialDefault();
         flatMaterial.Shader = flat;
+        bakedMaterial = Raylib.LoadMaterialDefault();
     }
 
     public MeshLibrary Meshes => meshes;
@@ -59,8 +62,8 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw(SceneContents scene, int screenWidth, int screenHeight)
     {
-        DressRoom(scene);
         SetLight(scene.Lights);
+        DressRoom(scene);
         foreach (var camera in scene.Cameras)
         {
             if (camera.targetTexture is { } texture)
@@ -101,6 +104,7 @@ public sealed class SceneRenderer : IDisposable
                 break;
             }
         }
+        lightColour = colour;
         var direction = ToRender(lightDirection);
         Raylib.SetShaderValue(lit, lightDirectionLoc, direction, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(lit, lightColourLoc, colour, ShaderUniformDataType.Vec3);
@@ -253,10 +257,10 @@ public sealed class SceneRenderer : IDisposable
             roomLanes.Add(new AlleyRoom.Lane(0f, scene.Lanes[0].width, scene.Lanes[0].endZPos, inPlay, Fixtures: false, Boards: false));
             roomPlace = scene.Lanes[0].transform.localToWorldMatrix;
         }
-        room = roomLanes.Count > 0 ? meshes.Room(roomLanes, look) : null;
+        room = roomLanes.Count > 0 ? meshes.Room(roomLanes, look, lightDirection, lightColour) : null;
     }
 
-    /// <summary>The room, for the cameras that look at the alley (not those of the interface's icons).</summary>
+    /// <summary>The room, for the cameras that look at the alley (not those of the interface's icons), its light already in its colours.</summary>
     private unsafe void DrawRoom(Camera camera)
     {
         if (room is not { } made || camera.orthographic || !camera.IsLayerVisible(0))
@@ -264,18 +268,12 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         var model = Matrix4x4.Transpose(roomPlace * Mirror);
-        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
-        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture;
-        Raylib.SetShaderValue(lit, glossLoc, made.room.Gloss, ShaderUniformDataType.Float);
-        Raylib.DrawMesh(made.room.Mesh, litMaterial, model);
-        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = made.walls.Texture ?? DefaultTexture;
-        Raylib.SetShaderValue(lit, glossLoc, made.walls.Gloss, ShaderUniformDataType.Float);
-        Raylib.DrawMesh(made.walls.Mesh, litMaterial, model);
-        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture;
-        Raylib.SetShaderValue(lit, emissiveLoc, 1f, ShaderUniformDataType.Float);
-        Raylib.DrawMesh(made.glow.Mesh, litMaterial, model);
+        bakedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture;
+        Raylib.DrawMesh(made.room.Mesh, bakedMaterial, model);
+        Raylib.DrawMesh(made.glow.Mesh, bakedMaterial, model);
+        bakedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = made.walls.Texture ?? DefaultTexture;
+        Raylib.DrawMesh(made.walls.Mesh, bakedMaterial, model);
         Rlgl.DrawRenderBatchActive();
-        Raylib.SetShaderValue(lit, emissiveLoc, 0f, ShaderUniformDataType.Float);
     }
 
     /// <summary>A polished surface that mirrors the scene: the lane's boards, which carry its reflection.</summary>

@@ -1,21 +1,18 @@
-/// <summary>
-/// The texture a room's walls wear, over the wall's own colour and repeating every metre: courses of
-/// bricks with their mortar for a brick room, else a plain finish with faint panel joints.
-/// </summary>
+/// <summary>The texture of a bare brick wall, over the wall's own colour and repeating every metre: courses of bricks and their mortar.</summary>
 public static class WallTexture
 {
     public const int Size = 256;
     private const int Courses = 12;
     private const int BricksPerCourse = 4;
 
-    public static Color32[] Make(bool brick)
+    public static Color32[] Bricks()
     {
         var pixels = new Color32[Size * Size];
         for (var j = 0; j < Size; j++)
         {
             for (var i = 0; i < Size; i++)
             {
-                pixels[j * Size + i] = brick ? Brick(i, j) : Panel(i);
+                pixels[j * Size + i] = Brick(i, j);
             }
         }
         return pixels;
@@ -37,8 +34,6 @@ public static class WallTexture
         var shade = 0.78f + 0.22f * BoardTexture.Hash(course * 31 + index % BricksPerCourse);
         return Grey(shade - 0.05f * BoardTexture.Hash(i * 7 + j * 13));
     }
-
-    private static Color32 Panel(int i) => Grey(i % (Size / 2) < 2 ? 0.82f : 1f);
 
     private static Color32 Grey(float v)
     {

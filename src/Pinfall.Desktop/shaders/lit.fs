@@ -13,7 +13,6 @@ uniform vec3 lightColour;
 uniform vec3 ambientColour;
 uniform vec3 viewPosition;
 uniform float gloss;           // 0 matt to 1 polished
-uniform float emissive;        // 1 for lamps and lit signs, which shine with their own colour
 
 out vec4 finalColor;
 
@@ -28,6 +27,5 @@ void main()
     float shininess = mix(8.0, 96.0, gloss);
     float highlight = diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), shininess) * gloss : 0.0;
     vec3 lit = base.rgb * (ambientColour + lightColour * diffuse) + lightColour * highlight * 0.6;
-    lit = mix(lit, base.rgb, emissive);
     finalColor = vec4(pow(lit, vec3(1.0 / 1.1)), base.a);
 }
