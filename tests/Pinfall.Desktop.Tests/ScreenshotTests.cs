@@ -95,7 +95,7 @@ public sealed class LocationScreenshotTests : ScreenshotFixture
     private Picture ShootAlley(string tournament)
     {
         File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"HowToPlayController_TutorialPlayed":{"int":1}}""");
-        var picture = Shoot(IntroFrames, "360x640", "--play", tournament);
+        var picture = Shoot(IntroFrames, "180x320", "--play", tournament);
         File.Move(Path.Combine(folder, $"frame-{IntroFrames}.png"), Path.Combine(folder, $"{tournament}.png"));
         return picture;
     }
