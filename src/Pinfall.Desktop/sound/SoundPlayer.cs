@@ -23,6 +23,9 @@ public sealed class SoundPlayer : IDisposable
 
     private const float LimiterKnee = 0.6f;
 
+    /// <summary>The most the limiter lets out, a little under full scale, so no sample is ever flattened against it.</summary>
+    public const float LimiterCeiling = 0.95f;
+
     private readonly Engine engine;
     private readonly bool ready;
     private readonly Dictionary<string, ClipVoices> clips = new();
@@ -63,7 +66,7 @@ public sealed class SoundPlayer : IDisposable
 
     /// <summary>
     /// The mix at its level, passed unchanged up to the knee; above it the level bends smoothly
-    /// towards full scale and never reaches it.
+    /// towards the ceiling.
     /// </summary>
     public static float SoftLimit(float x)
     {
@@ -73,7 +76,7 @@ public sealed class SoundPlayer : IDisposable
         {
             return x;
         }
-        const float room = 1f - LimiterKnee;
+        const float room = LimiterCeiling - LimiterKnee;
         return MathF.CopySign(LimiterKnee + room * MathF.Tanh((level - LimiterKnee) / room), x);
     }
 

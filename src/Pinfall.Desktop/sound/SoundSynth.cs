@@ -2,7 +2,7 @@ using Vyn;
 
 /// <summary>
 /// The game's sounds made in code, as mono 16-bit samples at 22 050 Hz: knocks and clacks are decaying
-/// resonances over a burst of noise, the rolling ball a rumble that loops without a seam, the gutter
+/// resonances over a burst of noise, the rolling ball a low rumble that loops without a seam, the gutter
 /// a hollow rattle, the pit a deep thump, the announcer's tick and miss, and the alley's music. Each sound draws its noise from its own seed, so it is the
 /// same every run.
 /// </summary>
@@ -96,28 +96,38 @@ public static class SoundSynth
         return Finish(samples, 0.9f);
     }
 
-    /// <summary>A second of low rumble whose end flows into its start.</summary>
+    /// <summary>
+    /// Two seconds of low rumble whose end flows into its start: filtered noise over a low hum that
+    /// swells three times a second (whole cycles of both in the loop), the noise's last fifth blended
+    /// into its start at equal power so the loop neither clicks nor dips.
+    /// </summary>
     private static float[] Rolling()
     {
         var random = new Random(20);
-        var length = SampleRate;
-        var samples = new float[length];
+        const int length = 2 * SampleRate;
+        var fade = length / 5;
+        var noise = new float[length + fade];
         float a = 0f, b = 0f;
-        for (var i = 0; i < length; i++)
+        for (var i = 0; i < noise.Length; i++)
         {
-            var t = i / (float)SampleRate;
             a += 0.02f * ((float)random.NextDouble() * 2f - 1f - a);
             b += 0.05f * (a - b);
-            samples[i] = 6f * b + 0.15f * MathF.Sin(MathF.Tau * 45f * t) * (0.7f + 0.3f * MathF.Sin(MathF.Tau * 3f * t));
+            noise[i] = b;
         }
-        // Cross-fade the last tenth into the first so the loop has no click.
-        var fade = length / 10;
-        for (var i = 0; i < fade; i++)
+        var mean = noise.Average();
+        var samples = new float[length];
+        for (var i = 0; i < length; i++)
         {
-            var k = i / (float)fade;
-            samples[i] = samples[i] * k + samples[length - fade + i] * (1f - k);
+            var n = noise[i] - mean;
+            if (i < fade)
+            {
+                var k = MathF.PI / 2f * i / fade;
+                n = n * MathF.Sin(k) + (noise[length + i] - mean) * MathF.Cos(k);
+            }
+            var t = i / (float)SampleRate;
+            samples[i] = 6f * n + 0.15f * MathF.Sin(MathF.Tau * 45f * t) * (0.7f + 0.3f * MathF.Sin(MathF.Tau * 3f * t));
         }
-        return Finish(samples[..(length - fade)], 0.6f, fadeIn: false);
+        return Finish(samples, 0.6f, loop: true);
     }
 
     private static float[] Gutter()
@@ -201,7 +211,7 @@ public static class SoundSynth
                 samples[c * chordLength + i] = v;
             }
         }
-        return Finish(samples, 0.5f, fadeIn: false);
+        return Finish(samples, 0.5f, loop: true);
     }
 
     private static float[] Descending()
@@ -217,15 +227,22 @@ public static class SoundSynth
         return Finish(samples, 0.5f);
     }
 
-    /// <summary>Scaled so the loudest sample reaches <paramref name="peak"/>, with a 2 ms fade in against clicks (not for a loop, whose start follows its end).</summary>
-    private static float[] Finish(float[] samples, float peak, bool fadeIn = true)
+    /// <summary>
+    /// Scaled so the loudest sample reaches <paramref name="peak"/>; a sound that is not a loop (whose
+    /// start follows its end) fades in over 2 ms and out over its last 30 ms, so it neither starts
+    /// nor stops with a click.
+    /// </summary>
+    private static float[] Finish(float[] samples, float peak, bool loop = false)
     {
         var loudest = samples.Max(MathF.Abs);
         var scale = loudest > 0f ? peak / loudest : 0f;
-        var fadeLength = SampleRate / 500;
+        var fadeIn = SampleRate / 500;
+        var fadeOut = SampleRate * 3 / 100;
         for (var i = 0; i < samples.Length; i++)
         {
-            samples[i] *= scale * (fadeIn ? Math.Min(1f, i / (float)fadeLength) : 1f);
+            var left = samples.Length - 1 - i;
+            var edge = loop ? 1f : Math.Min(Math.Min(1f, i / (float)fadeIn), left >= fadeOut ? 1f : (1f - MathF.Cos(MathF.PI * left / fadeOut)) / 2f);
+            samples[i] *= scale * edge;
         }
         return samples;
     }
