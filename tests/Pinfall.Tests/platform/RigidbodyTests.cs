@@ -75,6 +75,32 @@ public class RigidbodyTests
         Assert.Equal(CollisionPhase.Exit, floorHooks.Seen[^1].Phase);
     }
 
+    /// <summary>Hears only a contact starting, as most of the game's fixtures do.</summary>
+    private sealed class EnterOnly : Behaviour
+    {
+        public int Entered;
+
+        protected override void OnCollisionEnter(Collision collision) => Entered++;
+    }
+
+    [Fact]
+    public void StaysReachABehaviourThatHearsThemEvenWhenItCameAfterTheContactBegan()
+    {
+        var engine = new Engine();
+        Floor();
+        var ball = Ball(new Vector3(0, 0.3f, 0));
+        var enterOnly = ball.AddComponent<EnterOnly>();
+        engine.RunFor(1.0);
+        Assert.Equal(1, enterOnly.Entered);
+
+        // The ball rests on the floor; a listener for stays joins it and hears them from the next step.
+        var hooks = ball.AddComponent<Hooks>();
+        engine.RunFor(0.1);
+        Assert.NotEmpty(hooks.Of(CollisionPhase.Stay));
+        Assert.Empty(hooks.Of(CollisionPhase.Enter));
+        Assert.Equal(1, enterOnly.Entered);
+    }
+
     [Fact]
     public void ABallLaunchedWithoutSpinRollsAtFiveSeventhsOfItsSpeed()
     {
