@@ -138,10 +138,14 @@ public sealed class AudioCapture : IDisposable
     public void Dispose()
     {
         stopping = true;
-        // A reader waiting on an idle pipe gets a little of our own to read, and sees it is to stop.
-        waking.Write(new byte[Chunk]);
-        waking.Flush();
-        reader.Join(TimeSpan.FromSeconds(5));
+        // A reader keeping to real time sees it is to stop at once; one waiting on an idle (so empty)
+        // pipe is woken by a byte of our own. Writing into a pipe left full would block for good.
+        if (!reader.Join(TimeSpan.FromMilliseconds(500)))
+        {
+            waking.WriteByte(0);
+            waking.Flush();
+            reader.Join(TimeSpan.FromSeconds(5));
+        }
         waking.Dispose();
         reading.Dispose();
         Directory.Delete(folder, recursive: true);
