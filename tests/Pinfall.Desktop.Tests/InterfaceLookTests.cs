@@ -128,7 +128,8 @@ public sealed class InterfaceLookTests : ScreenshotFixture
     public void The_game_panel_shows_the_ball_the_player_bowls_and_a_scorecard_with_its_frame_boxes()
     {
         File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"HowToPlayController_TutorialPlayed":{"int":1}}""");
-        var picture = Shoot(900, "640x360", "--play", "ClassicTenPin_Single");
+        // The automatic bowler's first ball rolling down the lane, the game panel shown above it.
+        var picture = Shoot(30, "640x360", "--play", "ClassicTenPin_Single", "--autoplay", "--fast", "4", "--at", "throw");
         // The ball icon at the top left: the blue house ball, round and shaded, not a white block.
         var icon = picture.Count(BallBlue, top: 0.01f, bottom: 0.12f, right: 0.06f);
         Assert.True(icon > 150, $"only {icon} blue pixels of the ball icon");

@@ -123,7 +123,8 @@ public static class GameScreenTemplates
         var (card, name, ball, control) = PlayerSlot(slot, scorecard);
         var indicator = Indicator(root.transform, "Pin Layout Indicator", Rect.MinMax(0.84f, 0.04f, 0.98f, 0.28f));
         indicator.tag = PinLayoutIndicator.Tag;
-        Label(root.transform, "Frame Number", Rect.MinMax(0.02f, 0.78f, 0.25f, 0.85f), "", 30).tag = MiniGameUIController.FrameNumberTag;
+        // Under the card, between and below the pause and zoom buttons.
+        Label(root.transform, "Frame Number", Rect.MinMax(0.3f, 0.7f, 0.7f, 0.76f), "", 30).tag = MiniGameUIController.FrameNumberTag;
         Label(root.transform, "Total Pins", Rect.MinMax(0.84f, 0.29f, 0.98f, 0.34f), "", 22).tag = MiniGameUIController.TotalPinsTag;
         var attempts = Element(root.transform, "Attempts Remaining", Rect.MinMax(0.02f, 0.04f, 0.14f, 0.16f)).gameObject.AddComponent<AttemptsRemainingIndicator>();
         Picture(attempts.transform, "balls_left");
@@ -142,8 +143,9 @@ public static class GameScreenTemplates
         var root = Panel(id, portrait: false);
         var panel = root.AddComponent<ControlsUIController>();
         Fades(panel, root);
-        IconButton(root.transform, "Pause Button", new Vector2(0f, 0.845f), new Vector2(12f, -6f), "pause_icon", panel.PauseButtonPushed);
-        IconButton(root.transform, "Zoom Button", new Vector2(1f, 0.845f), new Vector2(-12f, -6f), "plus_icon", panel.ZoomButtonPushed);
+        // Below the game panel's slots even when four players' stand there (the waiting one dropped a little).
+        IconButton(root.transform, "Pause Button", new Vector2(0f, 0.63f), new Vector2(12f, 0f), "pause_icon", panel.PauseButtonPushed);
+        IconButton(root.transform, "Zoom Button", new Vector2(1f, 0.63f), new Vector2(-12f, 0f), "plus_icon", panel.ZoomButtonPushed);
         return panel;
     }
 
