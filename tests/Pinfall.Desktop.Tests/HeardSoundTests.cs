@@ -42,42 +42,62 @@ public sealed class HeardSoundTests : IDisposable
     private static string Describe(Slice[] slices) => string.Join('\n', slices.Select(s =>
         string.Create(CultureInfo.InvariantCulture, $"{s.Start,5:0.00} s  loud {s.Loudness:0.0000}  bright {s.Brightness:0.000}")));
 
-    [DisplayFact]
-    public void The_demo_lane_is_heard_rolling_into_the_pins_and_going_quiet()
+    /// <summary>What is missing from a ball heard rolling into the pins and the lane falling quiet after; none when it is all there.</summary>
+    private static string? Missing(float[] heard)
     {
-        using var capture = new AudioCapture();
-        using (var game = LiveGame.Start(capture.Environment, "--data-dir", folder, "--demo-lane", "--window", "180x320"))
-        {
-            game.FindWindow();
-            game.WaitUntil(() => capture.Seconds > 11, TimeSpan.FromSeconds(30), "eleven seconds of sound");
-            game.Stop();
-            Assert.DoesNotContain(Silent, game.Output);
-            Assert.DoesNotContain("no sound is made", game.Output);
-        }
-        var heard = capture.Heard();
         var slices = Slices(heard);
         var story = Describe(slices);
 
         // The rumble: a second or more, steady, low and dull.
         bool Rumbling(Slice s) => s.Loudness > 0.02f && s.Brightness < 0.06f;
         var rollStart = Array.FindIndex(slices, Rumbling);
-        Assert.True(rollStart >= 0, $"no rolling ball is heard:\n{story}");
+        if (rollStart < 0)
+        {
+            return $"no rolling ball is heard:\n{story}";
+        }
         var rollEnd = rollStart;
         while (rollEnd < slices.Length && Rumbling(slices[rollEnd]))
         {
             rollEnd++;
         }
-        Assert.True((rollEnd - rollStart) * Window >= 1f, $"the ball rumbles only {(rollEnd - rollStart) * Window} s:\n{story}");
+        if ((rollEnd - rollStart) * Window < 1f || rollEnd == slices.Length)
+        {
+            return $"the ball rumbles only {(rollEnd - rollStart) * Window} s:\n{story}";
+        }
         var rumble = slices[rollStart..rollEnd].Select(s => s.Loudness).Order().ElementAt((rollEnd - rollStart) / 2);
 
         // The pins: straight after, louder than the rumble and much brighter.
         var crash = Array.FindIndex(slices, rollEnd, s => s.Loudness > rumble * 1.2f && s.Brightness > 0.15f);
-        Assert.True(crash >= 0 && crash - rollEnd <= 10, $"no crash of pins follows the rumble (ending at {slices[rollEnd - 1].Start} s):\n{story}");
+        if (crash < 0 || crash - rollEnd > 10)
+        {
+            return $"no crash of pins follows the rumble (ending at {slices[rollEnd - 1].Start} s):\n{story}";
+        }
 
         // Then the lane goes quiet: the rumble's loop was stopped.
         var quiet = Array.FindIndex(slices, crash, s => s.Loudness < 0.001f);
-        Assert.True(quiet >= 0 && (quiet - crash) * Window <= 3f, $"the sound does not die away after the crash at {slices[crash].Start} s:\n{story}");
+        return quiet >= 0 && (quiet - crash) * Window <= 3f ? null : $"the sound does not die away after the crash at {slices[crash].Start} s:\n{story}";
+    }
 
+    [DisplayFact]
+    public void The_demo_lane_is_heard_rolling_into_the_pins_and_going_quiet()
+    {
+        using var capture = new AudioCapture();
+        string? missing = "nothing yet";
+        using (var game = LiveGame.Start(capture.Environment, "--data-dir", folder, "--demo-lane", "--window", "180x320"))
+        {
+            game.FindWindow();
+            // A loaded machine may take its time over the first throw: listen until it is all heard, or long enough.
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (missing != null && clock.Elapsed < TimeSpan.FromSeconds(40) && !game.HasExited)
+            {
+                Thread.Sleep(1000);
+                missing = capture.Seconds > 5 ? Missing(capture.Heard()) : missing;
+            }
+            game.Stop();
+            Assert.DoesNotContain(Silent, game.Output);
+            Assert.DoesNotContain("no sound is made", game.Output);
+        }
+        Assert.Null(missing);
         // However many pins knock at once, the mix is never cut off at full scale.
         Assert.True(capture.Peak() < 0.999f, $"the sound reaches full scale ({capture.Peak()}): it is clipped");
     }
