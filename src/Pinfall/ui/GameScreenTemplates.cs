@@ -226,7 +226,8 @@ public static class GameScreenTemplates
         results.nameLabels = new Text?[places];
         results.ballIcons = new BallIcon?[places];
         results.resultLabels = new Text?[places];
-        var height = 0.7f / places;
+        // The places leave the bottom of the panel to its two buttons.
+        var height = 0.58f / places;
         for (var i = 0; i < places; i++)
         {
             var top = 0.8f - height * i;
@@ -239,6 +240,8 @@ public static class GameScreenTemplates
             result.gameObject.AddComponent<Animator>().runtimeAnimatorController = WinnerPulse();
             (results.scorecards[i], results.nameLabels[i], results.ballIcons[i], results.resultLabels[i]) = (card, name, ball, result);
         }
+        PushButton(root.transform, "Play Again Button", PauseAndResultsTemplates.ButtonPlace(0), "Play Again", ExitGameOptions.PlayAgain);
+        results.defaultButton = PushButton(root.transform, "Finish Button", PauseAndResultsTemplates.ButtonPlace(1), "Finish", ExitGameOptions.Finish);
         return results;
     }
 

@@ -115,7 +115,7 @@ public static class PauseAndResultsTemplates
     }
 
     // Buttons stand in a row along the bottom; alternatives share a place.
-    private static Rect ButtonPlace(int place, int of = 2)
+    internal static Rect ButtonPlace(int place, int of = 2)
     {
         const float width = 0.22f, gap = 0.04f;
         var left = 0.5f - (of * width + (of - 1) * gap) / 2f + place * (width + gap);

@@ -93,6 +93,31 @@ public class PauseAndResultsPanelTests
         Assert.Equal(ePlayResult.StillPlaying, run.Match.matchInfos[0].result);
     }
 
+    [Theory]
+    [InlineData(eTournament.ClassicTenPin_Vs_HotSwap, 2)]
+    [InlineData(eTournament.DuckPinBowling_Vs_HotSwap, 3)]
+    public void A_hot_seat_games_results_offer_play_again_and_finish_which_leaves_for_the_title(eTournament tournament, int players)
+    {
+        using var run = new AlleyRun(fakeDirector: false);
+        var config = AlleyRun.Config(tournament, players);
+        config.matchConfigs[0].totalFrames = 2;
+        run.Launch(config);
+        run.RunUntilState(GameController.eGameState.Results, 600);
+        var results = Assert.IsType<MultiPlayerResultsUIController>(Director().resultsUI);
+        var playAgain = results.transform.Find("Play Again Button")?.GetComponent<Button>();
+        var finish = results.transform.Find("Finish Button")?.GetComponent<Button>();
+        Assert.True(Shown(playAgain));
+        Assert.True(Shown(finish));
+        Assert.Same(finish, results.defaultButton);
+        // Below every player's place, where a press cannot land on a scorecard.
+        var lowestPlace = results.transform.Find("Place " + players)!.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(finish!.GetComponent<RectTransform>()!.GetScreenRect().yMax <= lowestPlace.yMin);
+
+        finish.onClick.Invoke();
+        Assert.True(run.RunUntil(() => SceneManager.GetActiveScene().name == eSceneID.Title.SceneName(), 5), "finish never reached the title");
+        Assert.Null(TournamentController.instance);
+    }
+
     [Fact]
     public void Finish_on_the_results_leaves_for_the_title()
     {
