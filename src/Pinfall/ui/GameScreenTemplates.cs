@@ -90,9 +90,9 @@ public static class GameScreenTemplates
         panel.pinLayoutIndicators = new PinLayoutIndicator?[indicators];
         for (var i = 0; i < indicators; i++)
         {
-            panel.pinLayoutIndicators[i] = Indicator(root.transform, "Pin Layout Indicator " + (i + 1), Rect.MinMax(0.86f, 0.04f, 0.98f, 0.25f));
+            panel.pinLayoutIndicators[i] = Indicator(root.transform, "Pin Layout Indicator " + (i + 1), PinIndicatorSide);
         }
-        PushButton(root.transform, "Pin Layout Button", Rect.MinMax(0.86f, 0.04f, 0.98f, 0.25f), "", panel.PinLayoutButtonPushed);
+        InCorner(PushButton(root.transform, "Pin Layout Button", default, "", panel.PinLayoutButtonPushed).transform, PinIndicatorSide);
         return panel;
     }
 
@@ -111,7 +111,7 @@ public static class GameScreenTemplates
             panel.scorecards[k] = ScorecardTemplates.Classic(slot, "Scorecard Game " + (k + 1), CardPlace);
         }
         (panel.nameLabel, panel.ballIcon, panel.controlLabel) = (name, ball, control);
-        panel.pinLayoutIndicator = Indicator(root.transform, "Pin Layout Indicator", Rect.MinMax(0.86f, 0.04f, 0.98f, 0.25f));
+        panel.pinLayoutIndicator = Indicator(root.transform, "Pin Layout Indicator", PinIndicatorSide);
         return panel;
     }
 
@@ -121,7 +121,7 @@ public static class GameScreenTemplates
         var root = Panel(id, portrait: false);
         var slot = Element(root.transform, "Player 1", Rect.MinMax(0.02f, 0.865f, 0.98f, 0.98f));
         var (card, name, ball, control) = PlayerSlot(slot, scorecard);
-        var indicator = Indicator(root.transform, "Pin Layout Indicator", Rect.MinMax(0.84f, 0.04f, 0.98f, 0.28f));
+        var indicator = Indicator(root.transform, "Pin Layout Indicator", ChallengeIndicatorSide);
         indicator.tag = PinLayoutIndicator.Tag;
         // Under the card, between and below the pause and zoom buttons.
         Label(root.transform, "Frame Number", Rect.MinMax(0.3f, 0.7f, 0.7f, 0.76f), "", 30).tag = MiniGameUIController.FrameNumberTag;
@@ -134,7 +134,8 @@ public static class GameScreenTemplates
         Fades(panel, root);
         (panel.scoreCard, panel.nameLabel, panel.ballIcon, panel.controlLabel) = (card, name, ball, control);
         panel.attemptsRemaining = attempts;
-        panel.pinLayoutZoomButton = PushButton(root.transform, "Pin Layout Button", Rect.MinMax(0.84f, 0.04f, 0.98f, 0.28f), "", panel.PinLayoutButtonPushed);
+        panel.pinLayoutZoomButton = PushButton(root.transform, "Pin Layout Button", default, "", panel.PinLayoutButtonPushed);
+        InCorner(panel.pinLayoutZoomButton.transform, ChallengeIndicatorSide);
         return panel;
     }
 
@@ -291,9 +292,28 @@ public static class GameScreenTemplates
         return (card, name, icon, control);
     }
 
-    private static PinLayoutIndicator Indicator(Transform parent, string name, Rect anchors)
+    /// <summary>The side of the pin layout indicator's square, in panel units, in the bottom-right corner.</summary>
+    private const float PinIndicatorSide = 140f;
+
+    private const float ChallengeIndicatorSide = 165f;
+
+    /// <summary>
+    /// A square of a fixed size in the bottom-right corner: the triangle of pins keeps its shape and
+    /// its numbers their size in a portrait window, where a share of the width would be a sliver.
+    /// </summary>
+    private static void InCorner(Transform element, float side)
     {
-        var rect = Element(parent, name, anchors);
+        var rect = (RectTransform)element;
+        rect.anchorMin = rect.anchorMax = new Vector2(0.98f, 0.04f);
+        rect.pivot = new Vector2(1f, 0f);
+        rect.anchoredPosition = Vector2.Zero;
+        rect.sizeDelta = new Vector2(side, side);
+    }
+
+    private static PinLayoutIndicator Indicator(Transform parent, string name, float side)
+    {
+        var rect = Element(parent, name, default);
+        InCorner(rect, side);
         Picture(rect, "pin_layout_background");
         var indicator = rect.gameObject.AddComponent<PinLayoutIndicator>();
         indicator.pinIconTemplate = PinIcon;

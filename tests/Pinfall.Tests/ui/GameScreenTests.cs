@@ -138,8 +138,8 @@ public class GameScreenTests
         Assert.Equal("5", Number(5).text);
         Assert.Equal(Color.white, Number(5).color);
         Assert.Equal(0f, Number(1).color.a);
-        // The indicator is 0.21 of 720 units tall: 151.2 / 70 of the template's 14.
-        Assert.Equal(30, Number(1).fontSize);
+        // The indicator is a square of 140 units: 140 / 70 of the template's 14.
+        Assert.Equal(28, Number(1).fontSize);
         AssertRect(Rect.MinMax(0.375f, 0.125f - 0.14375f, 0.625f, 0.125f + 0.14375f), indicator.pinIcons[0].transform);
         AssertRect(Rect.MinMax(0f, 0.875f - 0.14375f, 0.25f, 0.875f + 0.14375f), indicator.pinIcons[6].transform);
 
@@ -168,14 +168,15 @@ public class GameScreenTests
 
         Rect Box(int n) => ((RectTransform)indicator.pinIcons[n - 1].transform).GetScreenRect();
         var whole = ((RectTransform)indicator.transform).GetScreenRect();
+        // A square as in a wide window, not a sliver of the narrow width; the back row's heads stand a little proud of it.
+        Assert.Equal(whole.width, whole.height, 0.01f);
         for (var n = 1; n <= 10; n++)
         {
             Assert.Equal(Box(n).width * 1.15f, Box(n).height, 0.01f);
-            Assert.InRange(Box(n).yMax, whole.yMin, whole.yMax + 0.01f);
+            Assert.InRange(Box(n).yMax, whole.yMin, whole.yMax + 0.02f * whole.height);
         }
         Assert.Equal(Box(7).xMax, Box(8).xMin, 0.01f);
-        // The indicator is 0.12 of the 405 units across: 48.6 / 70 of the template's 14.
-        Assert.Equal(10, indicator.pinIcons[9].GetComponentInChildren<Text>()!.fontSize);
+        Assert.Equal(28, indicator.pinIcons[9].GetComponentInChildren<Text>()!.fontSize);
     }
 
     [Fact]
