@@ -49,7 +49,7 @@ public sealed class AudioCapture : IDisposable
                 }
             }
             """);
-        Environment = new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config };
+        Environment = new Dictionary<string, string>(NoSoundServer) { ["ALSA_CONFIG_PATH"] = config };
         // Opened for reading and writing, the pipe never blocks its opening nor reaches its end when the
         // game's device closes and opens it again; the second handle only wakes the reader to stop.
         reading = new FileStream(pipe, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite, 1);
@@ -57,6 +57,13 @@ public sealed class AudioCapture : IDisposable
         reader = new Thread(Read) { IsBackground = true, Name = "sound capture" };
         reader.Start();
     }
+
+    /// <summary>
+    /// Keeps the sound library off a desktop's sound server (PulseAudio or PipeWire), which it would
+    /// try before ALSA, so only the devices of the ALSA configuration given count.
+    /// </summary>
+    public static IReadOnlyDictionary<string, string> NoSoundServer { get; } =
+        new Dictionary<string, string> { ["PULSE_SERVER"] = "unix:/nonexistent/pinfall-tests" };
 
     /// <summary>What the game needs in its environment to play into this device.</summary>
     public IReadOnlyDictionary<string, string> Environment { get; }

@@ -109,7 +109,7 @@ public sealed class HeardSoundTests : IDisposable
         var config = Path.Combine(folder, "asound.conf");
         File.WriteAllText(config, "");
         var shot = Path.Combine(folder, "shot.png");
-        using var game = LiveGame.Start(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config },
+        using var game = LiveGame.Start(new Dictionary<string, string>(AudioCapture.NoSoundServer) { ["ALSA_CONFIG_PATH"] = config },
             "--data-dir", folder, "--demo-lane", "--window", "180x320", "--screenshot", shot, "--frames", "120");
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
         Assert.True(File.Exists(shot), game.Output);
