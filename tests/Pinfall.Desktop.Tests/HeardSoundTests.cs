@@ -48,26 +48,32 @@ public sealed class HeardSoundTests : IDisposable
         var slices = Slices(heard);
         var story = Describe(slices);
 
-        // The rumble: a second or more, steady, low and dull.
+        // The rumble: a second or more, steady, low and dull (the longest such stretch: a ball can
+        // bounce as it lands, its rumble breaking off and starting again).
         bool Rumbling(Slice s) => s.Loudness > 0.02f && s.Brightness < 0.06f;
-        var rollStart = Array.FindIndex(slices, Rumbling);
-        if (rollStart < 0)
+        var (rollStart, rollEnd) = (0, 0);
+        for (var start = 0; start < slices.Length; start++)
         {
-            return $"no rolling ball is heard:\n{story}";
-        }
-        var rollEnd = rollStart;
-        while (rollEnd < slices.Length && Rumbling(slices[rollEnd]))
-        {
-            rollEnd++;
+            var end = start;
+            while (end < slices.Length && Rumbling(slices[end]))
+            {
+                end++;
+            }
+            if (end - start > rollEnd - rollStart)
+            {
+                (rollStart, rollEnd) = (start, end);
+            }
+            start = end;
         }
         if ((rollEnd - rollStart) * Window < 1f || rollEnd == slices.Length)
         {
             return $"the ball rumbles only {(rollEnd - rollStart) * Window} s:\n{story}";
         }
-        var rumble = slices[rollStart..rollEnd].Select(s => s.Loudness).Order().ElementAt((rollEnd - rollStart) / 2);
 
-        // The pins: straight after, louder than the rumble and much brighter.
-        var crash = Array.FindIndex(slices, rollEnd, s => s.Loudness > rumble * 1.2f && s.Brightness > 0.15f);
+        // The pins: straight after, a burst of bright sound, its quick changes far above the rumble's.
+        static float Sharpness(Slice s) => s.Loudness * s.Brightness;
+        var rumble = slices[rollStart..rollEnd].Select(Sharpness).Order().ElementAt((rollEnd - rollStart) / 2);
+        var crash = Array.FindIndex(slices, rollEnd, s => s.Brightness > 0.1f && Sharpness(s) > rumble * 5f);
         if (crash < 0 || crash - rollEnd > 10)
         {
             return $"no crash of pins follows the rumble (ending at {slices[rollEnd - 1].Start} s):\n{story}";
