@@ -106,8 +106,8 @@ public sealed class InterfaceLookTests : ScreenshotFixture
     [DisplayFact]
     public void The_first_run_lesson_shows_its_lane_pins_caption_and_skip_button_inside_a_portrait_window()
     {
-        // A fresh data folder: the lesson plays after the match's intro, here at its first step.
-        var picture = Shoot(450, "360x640", "--play", "ClassicTenPin_Single");
+        // A fresh data folder: the lesson plays after the match's intro (hurried along), here at its first step.
+        var picture = Shoot(120, "360x640", "--play", "ClassicTenPin_Single", "--fast", "4");
         var lane = picture.Count(Maple, top: 0.3f, bottom: 0.8f, left: 0.3f, right: 0.7f);
         Assert.True(lane > 3000, $"only {lane} pixels of the lesson's lane");
         // The lane has its boards drawn on it, darker seams between them, not one flat colour.

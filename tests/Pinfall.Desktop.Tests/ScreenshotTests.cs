@@ -73,7 +73,8 @@ public sealed class AlleyScreenshotTests : ScreenshotFixture
     {
         // A player who has seen the how-to-play lesson goes straight to the game.
         File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"HowToPlayController_TutorialPlayed":{"int":1}}""");
-        var picture = Shoot(900, "360x640", "--play", "ClassicTenPin_Single");
+        // The intro hurried along, so the picture is taken in seconds even while other window tests run.
+        var picture = Shoot(90, "360x640", "--play", "ClassicTenPin_Single", "--fast", "10");
         Assert.True(picture.DistinctColours() > 200, $"only {picture.DistinctColours()} colours: a blank or flat frame");
         var pins = picture.Count(PinWhite, top: 0.3f, bottom: 0.4f, left: 0.4f, right: 0.6f);
         Assert.True(pins > 15, $"only {pins} white pixels where the rack stands");
