@@ -55,7 +55,11 @@ public static class PinMeshes
             foreach (var h in new[] { cuts[k - 1], cuts[k] })
             {
                 var r = profile.RadiusAt(Math.Min(h, height));
-                var slope = (profile.RadiusAt(Math.Min(h + 0.002f, height)) - profile.RadiusAt(Math.Max(h - 0.002f, 0f))) / 0.004f;
+                // The slope over a ring's height either side: the profile is drawn as straight pieces, and a
+                // slope taken closer picks out every corner between them as a ring of light on the pin.
+                var step = height / Rings;
+                var (below, above) = (Math.Max(h - step, 0f), Math.Min(h + step, height));
+                var slope = (profile.RadiusAt(above) - profile.RadiusAt(below)) / (above - below);
                 var n = Vector2.Normalize(new Vector2(1f, -slope));
                 for (var s = 0; s <= Segments; s++)
                 {

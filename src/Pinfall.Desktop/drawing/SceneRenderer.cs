@@ -15,6 +15,7 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
     private static readonly Vector3 DefaultLight = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.6f));
     private static readonly Raylib_cs.Color ShadowColour = new(0, 0, 0, 90);
+    private static readonly Raylib_cs.Color GlassShadowColour = new(0, 0, 0, 30);
     private const float ShadowHeight = 0.0015f;
     // How much of the boards' own colour covers the reflections under them.
     private const float ReflectingBoardsAlpha = 0.84f;
@@ -328,7 +329,6 @@ public sealed class SceneRenderer : IDisposable
             -light.X / light.Y, 0f, -light.Z / light.Y, 0f,
             0f, 0f, 1f, 0f,
             light.X / light.Y * ShadowHeight, ShadowHeight, light.Z / light.Y * ShadowHeight, 1f);
-        flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ShadowColour;
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthMask();
         foreach (var renderer in renderers)
@@ -344,7 +344,10 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             var model = Matrix4x4.Transpose(renderer.transform.localToWorldMatrix * Mirror * flatten);
-            Raylib.DrawMesh(meshes.For(renderer).Mesh, flatMaterial, model);
+            var mesh = meshes.For(renderer);
+            // Light passes through glass: its shadow is a faint one.
+            flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = mesh.SeeThrough ? GlassShadowColour : ShadowColour;
+            Raylib.DrawMesh(mesh.Mesh, flatMaterial, model);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();

@@ -27,5 +27,8 @@ void main()
     float shininess = mix(8.0, 96.0, gloss);
     float highlight = diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), shininess) * gloss : 0.0;
     vec3 lit = base.rgb * (ambientColour + lightColour * diffuse) + lightColour * highlight * 0.6;
-    finalColor = vec4(pow(lit, vec3(1.0 / 1.1)), base.a);
+    // See-through surfaces (glass) keep their highlights and turn solid towards their edges, as glass does.
+    float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
+    float alpha = base.a + (1.0 - base.a) * clamp(highlight * 2.0 + rim * 0.7, 0.0, 1.0);
+    finalColor = vec4(pow(lit, vec3(1.0 / 1.1)), alpha);
 }
