@@ -5,6 +5,7 @@ namespace Pinfall.Desktop.Tests;
 /// photographed when its results show: the window must get there, through the intro, every throw,
 /// replay and scorecard, and draw the results panel.
 /// </summary>
+[Collection(WholeGames.Name)]
 public sealed class AutoplayTests : ScreenshotFixture
 {
     private static bool FinishedYellow(Color32 c) => c.R > 200 && c.G > 160 && c.B < 90;
@@ -14,7 +15,7 @@ public sealed class AutoplayTests : ScreenshotFixture
         // A player who has seen the how-to-play lesson goes straight to the game.
         File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"HowToPlayController_TutorialPlayed":{"int":1}}""");
         var path = Path.Combine(folder, "results.png");
-        var (exitCode, output) = GameProcess.Run(["--data-dir", folder, .. play, "--autoplay", "--fast", "60", "--window", "180x320",
+        var (exitCode, output) = GameProcess.Run(["--data-dir", folder, .. play, "--autoplay", "--fast", "100", "--window", "180x320",
             "--screenshot", path, "--at", "results"]);
         Assert.True(exitCode == 0, $"the game ended with {exitCode}:\n{output}");
         Assert.Contains("pinfall: screenshot saved to", output);
