@@ -28,9 +28,9 @@ public static class AnnouncerTemplate
         var mc = root.AddComponent<MC>();
         mc.generalLabel = Label(root.transform, "General Label", Rect.MinMax(0.1f, 0.7f, 0.9f, 0.9f), 56, new Color(1f, 0.85f, 0.2f));
         mc.scoreLabel = Label(root.transform, "Score Label", Rect.MinMax(0.15f, 0.4f, 0.85f, 0.62f), 72, Color.white);
-        // Once shown the notice stays for the rest of the scene, so it keeps small, between the pause and zoom
-        // buttons and clear of the game panel's slots and the results' card.
-        var notice = Element(root.transform, "Achievement Label", Rect.MinMax(0.2f, 0.555f, 0.8f, 0.598f)).gameObject.AddComponent<Text>();
+        // Once shown the notice stays for the rest of the scene, so it keeps small, below the score label
+        // and above the results' buttons.
+        var notice = Element(root.transform, "Achievement Label", Rect.MinMax(0.2f, 0.23f, 0.8f, 0.28f)).gameObject.AddComponent<Text>();
         notice.text = "Achievement Unlocked!";
         notice.fontSize = 24;
         notice.bold = true;
