@@ -84,7 +84,7 @@ public sealed class HeardSoundTests : IDisposable
         return quiet >= 0 && (quiet - crash) * Window <= 3f ? null : $"the sound does not die away after the crash at {slices[crash].Start} s:\n{story}";
     }
 
-    [DisplayFact]
+    [LiveGameFact]
     public void The_demo_lane_is_heard_rolling_into_the_pins_and_going_quiet()
     {
         using var capture = new AudioCapture();
@@ -108,7 +108,7 @@ public sealed class HeardSoundTests : IDisposable
         Assert.True(capture.Peak() < 0.999f, $"the sound reaches full scale ({capture.Peak()}): it is clipped");
     }
 
-    [DisplayFact]
+    [LiveGameFact]
     public void Without_a_sound_device_the_game_plays_on_silently_and_says_so_once()
     {
         // A sound configuration with no devices at all.

@@ -14,7 +14,7 @@ public sealed class KeyTests : IDisposable
     private static bool Paused(Picture p) =>
         p.Count(c => c.B > 180 && c.B > c.R + 80 && c.G > 80, top: 0.78f, bottom: 0.92f, left: 0.05f, right: 0.95f) > p.Width * p.Height / 100;
 
-    [DisplayFact]
+    [LiveGameFact]
     public void Escape_and_P_pause_and_resume_and_F11_switches_full_screen_on_and_off()
     {
         // Backspace skips the how-to-play lesson on the way.

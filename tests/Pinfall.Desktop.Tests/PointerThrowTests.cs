@@ -97,7 +97,7 @@ public sealed class PointerThrowTests : IDisposable
         Assert.Fail($"six swings did not make a throw:\n{game.Output}");
     }
 
-    [DisplayFact]
+    [LiveGameFact]
     public void A_throw_with_the_real_pointer_bowls_the_ball_at_the_pins()
     {
         var (game, window) = StartAtTheLine(folder);

@@ -1,0 +1,26 @@
+namespace Pinfall.Desktop.Tests;
+
+/// <summary>
+/// A test that plays the running game on an X server of its own: skipped, saying why, where there is no
+/// display or where the X server, xdotool or ImageMagick's import it drives the game with are not installed.
+/// </summary>
+public sealed class LiveGameFactAttribute : FactAttribute
+{
+    private static readonly string[] Tools = ["Xvfb", "xdotool", "import"];
+
+    public LiveGameFactAttribute()
+    {
+        if (GameWindow.MissingDisplay() is { } reason)
+        {
+            Skip = $"needs a display ({reason}); run under xvfb-run, as .ci/run does";
+        }
+        else if (Tools.Where(tool => !OnPath(tool)).ToList() is { Count: > 0 } missing)
+        {
+            Skip = $"needs {string.Join(", ", missing)} to drive the game; .ci/run installs them";
+        }
+    }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(folder => File.Exists(Path.Combine(folder, tool)));
+}
