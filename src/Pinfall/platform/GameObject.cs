@@ -285,36 +285,15 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>Raises a collision hook on this object's running behaviours; the physics calls it after each step.</summary>
-    public void RaiseCollision(CollisionPhase phase, Collision collision)
-    {
-        var hooked = RentBehaviours(out var count);
-        try
-        {
-            for (var i = 0; i < count; i++)
-            {
-                var b = hooked[i];
-                if (!b.isActiveAndEnabled)
-                {
-                    continue;
-                }
-                try
-                {
-                    b.CallCollision(phase, collision);
-                }
-                catch (Exception e)
-                {
-                    engine.Report(b, "OnCollision" + phase, e);
-                }
-            }
-        }
-        finally
-        {
-            ReturnBehaviours(hooked, count);
-        }
-    }
+    public void RaiseCollision(CollisionPhase phase, Collision collision) =>
+        RaiseHook(phase, collision, static (b, p, c) => b.CallCollision(p, c), "OnCollision");
 
     /// <summary>Raises a trigger hook on this object's running behaviours, naming the other collider.</summary>
-    public void RaiseTrigger(CollisionPhase phase, Component other)
+    public void RaiseTrigger(CollisionPhase phase, Component other) =>
+        RaiseHook(phase, other, static (b, p, o) => b.CallTrigger(p, o), "OnTrigger");
+
+    // The hooks are static lambdas, so raising one every physics step allocates nothing.
+    private void RaiseHook<T>(CollisionPhase phase, T argument, Action<Behaviour, CollisionPhase, T> call, string hook)
     {
         var hooked = RentBehaviours(out var count);
         try
@@ -328,11 +307,11 @@ public sealed class GameObject : EngineObject
                 }
                 try
                 {
-                    b.CallTrigger(phase, other);
+                    call(b, phase, argument);
                 }
                 catch (Exception e)
                 {
-                    engine.Report(b, "OnTrigger" + phase, e);
+                    engine.Report(b, hook + phase, e);
                 }
             }
         }
