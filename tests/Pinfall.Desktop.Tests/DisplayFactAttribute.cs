@@ -5,10 +5,11 @@ public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (GameWindow.MissingDisplay() is { } reason)
-        {
-            Skip = $"needs a display ({reason}); run under xvfb-run, as .ci/run does";
-        }
+        Skip = NoDisplay();
     }
+
+    /// <summary>Why a window cannot be opened here, as a skip message; none when it can.</summary>
+    public static string? NoDisplay() =>
+        GameWindow.MissingDisplay() is { } reason ? $"needs a display ({reason}); run under xvfb-run, as .ci/run does" : null;
 }
 

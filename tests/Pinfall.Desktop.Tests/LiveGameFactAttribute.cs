@@ -10,11 +10,8 @@ public sealed class LiveGameFactAttribute : FactAttribute
 
     public LiveGameFactAttribute()
     {
-        if (GameWindow.MissingDisplay() is { } reason)
-        {
-            Skip = $"needs a display ({reason}); run under xvfb-run, as .ci/run does";
-        }
-        else if (Tools.Where(tool => !OnPath(tool)).ToList() is { Count: > 0 } missing)
+        Skip = DisplayFactAttribute.NoDisplay();
+        if (Skip == null && Tools.Where(tool => !OnPath(tool)).ToList() is { Count: > 0 } missing)
         {
             Skip = $"needs {string.Join(", ", missing)} to drive the game; .ci/run installs them";
         }

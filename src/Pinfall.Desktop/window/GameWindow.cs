@@ -196,22 +196,38 @@ public sealed class GameWindow
         return 0;
     }
 
-    private static int SaveScreenshot(RlImage image, string path)
+    // Encoded in memory and written as every file of the game is, so an interrupted run leaves no half picture.
+    private static unsafe int SaveScreenshot(RlImage image, string path)
     {
+        var full = Path.GetFullPath(path);
+        var size = 0;
+        var png = (byte*)null;
         try
         {
-            var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (!Raylib.ExportImage(image, full))
+            fixed (byte* type = ".png\0"u8)
             {
-                Console.Error.WriteLine($"pinfall: the screenshot could not be written to {full}");
+                png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            }
+            if (png == null || size <= 0)
+            {
+                Console.Error.WriteLine($"pinfall: the screenshot could not be encoded for {full}");
                 return 1;
             }
+            AtomicFile.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size));
             Console.WriteLine($"pinfall: screenshot saved to {full}");
             return 0;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"pinfall: the screenshot could not be written to {full}: {e.Message}");
+            return 1;
+        }
         finally
         {
+            if (png != null)
+            {
+                Raylib.MemFree(png);
+            }
             Raylib.UnloadImage(image);
         }
     }
