@@ -1,0 +1,66 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using MsLogLevel = Microsoft.Extensions.Logging.LogLevel;
+
+namespace Pinfall.Server;
+
+/// <summary>Puts the server together: its services, its middleware and its endpoints.</summary>
+public static class ServerApp
+{
+    public static WebApplication Build(ServerSettings settings)
+    {
+        // The slim builder: our own options own the command line, and the desktop's embedded server
+        // starts quickly without HTTPS or configuration files.
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [] });
+        builder.WebHost.UseUrls(settings.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        ConfigureLogging(builder.Logging, settings);
+
+        builder.Services.AddSingleton(settings);
+        AddGameServices(builder.Services, settings);
+
+        var app = builder.Build();
+        app.UseMiddleware<RequestLog>();
+        HealthEndpoint.Map(app);
+        return app;
+    }
+
+    /// <summary>
+    /// The server's parts, each registering what it needs. A part that runs beside the HTTP endpoints
+    /// (the room service on its own UDP port) registers a hosted service here, started and stopped with
+    /// the server.
+    /// </summary>
+    private static void AddGameServices(IServiceCollection services, ServerSettings settings)
+    {
+    }
+
+    private static void ConfigureLogging(ILoggingBuilder logging, ServerSettings settings)
+    {
+        logging.ClearProviders();
+        logging.SetMinimumLevel(settings.LogLevel);
+        // ASP.NET's own request lines carry whole URLs; our request log writes the path alone.
+        logging.AddFilter("Microsoft.AspNetCore", MsLogLevel.Warning);
+        if (settings.Logging != null)
+        {
+            settings.Logging(logging);
+        }
+        else if (settings.JsonLogs)
+        {
+            logging.AddJsonConsole(o =>
+            {
+                o.TimestampFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
+                o.UseUtcTimestamp = true;
+            });
+        }
+        else
+        {
+            logging.AddSimpleConsole(o =>
+            {
+                o.SingleLine = true;
+                o.TimestampFormat = "yyyy-MM-ddTHH:mm:ss.fffZ ";
+                o.UseUtcTimestamp = true;
+            });
+        }
+    }
+}

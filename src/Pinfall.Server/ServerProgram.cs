@@ -1,0 +1,24 @@
+namespace Pinfall.Server;
+
+/// <summary>The <c>pinfall-server</c> command: options, then the server until it is stopped.</summary>
+public static class ServerProgram
+{
+    public static async Task<int> RunAsync(string[] args, TextWriter output, TextWriter error)
+    {
+        if (args.Any(a => a is "--help" or "-h"))
+        {
+            output.WriteLine(ServerOptions.Usage);
+            return 0;
+        }
+        var (settings, problem) = ServerOptions.Parse(args, Environment.GetEnvironmentVariable);
+        if (settings == null)
+        {
+            error.WriteLine($"pinfall-server: {problem}");
+            error.WriteLine(ServerOptions.Usage);
+            return 2;
+        }
+        var app = ServerApp.Build(settings);
+        await app.RunAsync();
+        return 0;
+    }
+}
