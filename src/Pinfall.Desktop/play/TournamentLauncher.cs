@@ -16,7 +16,7 @@ public static class TournamentLauncher
     /// </summary>
     public static (TournamentConfig? config, string? error) Find(string name, int? players = null)
     {
-        var config = MatchSimulateCommand.Load(name, players, out var error);
+        var config = MatchSimulateCommand.Load(name, players, out var error, "--play");
         return (config, error);
     }
 

@@ -51,6 +51,18 @@ public sealed record DesktopOptions
 
     public static (DesktopOptions? options, string? error) Parse(IReadOnlyList<string> args)
     {
+        try
+        {
+            return ParseOrRefuse(args);
+        }
+        catch (OptionException refused)
+        {
+            return (null, refused.Message);
+        }
+    }
+
+    private static (DesktopOptions? options, string? error) ParseOrRefuse(IReadOnlyList<string> args)
+    {
         var options = new DesktopOptions();
         var framesGiven = false;
         var playGiven = false;
@@ -83,11 +95,7 @@ public sealed record DesktopOptions
                     options = options with { Autoplay = true };
                     break;
                 case "--fast":
-                    var speedText = Value();
-                    if (!int.TryParse(speedText, NumberStyles.None, CultureInfo.InvariantCulture, out var speed) || speed is < 1 or > FastestSpeed)
-                    {
-                        return (null, $"--fast needs how many times faster, 1 to {FastestSpeed}, not '{speedText}'");
-                    }
+                    var speed = OptionValues.WholeNumber("--fast", Value(), 1, FastestSpeed, $"needs how many times faster, 1 to {FastestSpeed}");
                     options = options with { Speed = speed };
                     break;
                 case "--at":
@@ -118,11 +126,7 @@ public sealed record DesktopOptions
                     options = options with { ScreenshotPath = path };
                     break;
                 case "--frames":
-                    var text = Value();
-                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
-                    {
-                        return (null, $"--frames needs a whole number of frames from 1, not '{text}'");
-                    }
+                    var frames = OptionValues.WholeNumber("--frames", Value(), 1, int.MaxValue, "needs a whole number of frames from 1");
                     options = options with { Frames = frames };
                     framesGiven = true;
                     break;

@@ -10,7 +10,7 @@ using Kelvo;
 /// </summary>
 public static class SimulateCommand
 {
-    public const int BadOptions = 2;
+    public const int BadOptions = OptionException.ExitCode;
 
     /// <summary>Runs the command; 0 when every throw was bowled, <see cref="BadOptions"/> for options that cannot be.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
@@ -19,7 +19,6 @@ public static class SimulateCommand
         if (options == null)
         {
             errors.WriteLine($"pinfall simulate: {error}");
-            errors.WriteLine(SimulateOptions.Usage);
             return BadOptions;
         }
         var simulator = new ThrowSimulator(options.rules);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kelvo;
 
 /// <summary>
@@ -17,6 +16,9 @@ public sealed class SimulateOptions
     private const decimal MaxSpinRPM = 350;
     private const decimal MaxSpeed = 30;
     private const int MaxCount = 10000;
+
+    /// <summary>The most throws one run bowls: at a few tenths of a second each, a night's work.</summary>
+    public const int MaxThrows = 100000;
 
     private static readonly Dictionary<string, eGameRules> RuleNames = new()
     {
@@ -47,6 +49,19 @@ public sealed class SimulateOptions
 
     /// <summary>The options of the command line, or none with <paramref name="error"/> saying what is wrong.</summary>
     public static SimulateOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        try
+        {
+            return ParseOrRefuse(args, out error);
+        }
+        catch (OptionException refused)
+        {
+            error = refused.Message;
+            return null;
+        }
+    }
+
+    private static SimulateOptions? ParseOrRefuse(IReadOnlyList<string> args, out string? error)
     {
         var options = new SimulateOptions();
         var frameGiven = false;
@@ -79,6 +94,12 @@ public sealed class SimulateOptions
         if (frameGiven && options.rules != eGameRules.MegaLane)
         {
             error = "--frame picks the mega-lane rack; it goes with --rules megalane";
+            return null;
+        }
+        // Counted from the throws themselves, so that every option that multiplies them counts.
+        if (options.Throws().Take(MaxThrows + 1).Count() > MaxThrows)
+        {
+            error = $"--count: the ranges and the count make more than {MaxThrows} throws, more than one run bowls; lower --count or narrow a range";
             return null;
         }
         error = null;
@@ -123,10 +144,7 @@ public sealed class SimulateOptions
                 }
                 break;
             default:
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out count) || count < 1 || count > MaxCount)
-                {
-                    return $"--count takes one whole number from 1 to {MaxCount}, not '{value}'";
-                }
+                count = OptionValues.WholeNumber(option, value, 1, MaxCount, $"takes one whole number from 1 to {MaxCount}");
                 break;
         }
         return error;

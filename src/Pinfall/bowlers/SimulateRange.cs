@@ -43,25 +43,34 @@ public sealed class SimulateRange
             return error == null ? Of(numbers[0]) : null;
         }
         var (from, to, step) = (numbers[0], numbers[1], numbers[2]);
-        if (step == 0 || (to - from) / step < 0)
+        // Compared rather than divided: a tiny step over a wide range is more steps than a decimal counts.
+        if (step == 0 || (step > 0 ? to < from : to > from))
         {
             error = $"{option}: a step of {step} never goes from {from} to {to}";
             return null;
         }
         var list = new List<decimal>();
-        for (var v = from; step > 0 ? v <= to : v >= to; v += step)
+        try
         {
-            error = OutOfBounds(option, v, min, max);
-            if (error != null)
+            for (var v = from; step > 0 ? v <= to : v >= to; v += step)
             {
-                return null;
+                error = OutOfBounds(option, v, min, max);
+                if (error != null)
+                {
+                    return null;
+                }
+                list.Add(v);
+                if (list.Count > MaxValues)
+                {
+                    error = $"{option}: {text} holds more than {MaxValues} values";
+                    return null;
+                }
             }
-            list.Add(v);
-            if (list.Count > MaxValues)
-            {
-                error = $"{option}: {text} holds more than {MaxValues} values";
-                return null;
-            }
+        }
+        catch (OverflowException)
+        {
+            error = $"{option}: the steps of {text} go beyond any number that can be bowled";
+            return null;
         }
         error = null;
         return new SimulateRange(list.ToArray());

@@ -18,7 +18,7 @@ public static class MatchSimulateCommand
         "  --players: 1 to 4 players taking turns, for the head-to-head tournaments on one device";
 
     public const int Failed = 1;
-    public const int BadOptions = 2;
+    public const int BadOptions = OptionException.ExitCode;
 
     private const double Frame = 1.0 / 60.0;
 
@@ -32,11 +32,18 @@ public static class MatchSimulateCommand
         if (config == null)
         {
             errors.WriteLine($"pinfall simulate: {error}");
-            errors.WriteLine(Usage);
             return BadOptions;
         }
-        var folder = Path.Combine(Path.GetTempPath(), "pinfall-simulate-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
+        string folder;
+        try
+        {
+            folder = ScratchFolder();
+        }
+        catch (OptionException refused)
+        {
+            errors.WriteLine($"pinfall simulate: {refused.Message}");
+            return BadOptions;
+        }
         try
         {
             using (DataFolder.Use(folder))
@@ -61,6 +68,22 @@ public static class MatchSimulateCommand
         }
     }
 
+    // A data folder of the run's own, so that no player's profile or saves are touched.
+    private static string ScratchFolder()
+    {
+        var temporary = Environment.GetEnvironmentVariable("TMPDIR");
+        var folder = Path.Combine(Path.GetTempPath(), "pinfall-simulate-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return folder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new OptionException($"TMPDIR: no scratch folder can be made in '{temporary ?? Path.GetTempPath()}' ({e.Message})");
+        }
+    }
+
     /// <summary>The tournament's configuration for the options, or none with <paramref name="error"/>.</summary>
     public static TournamentConfig? Parse(IReadOnlyList<string> args, out bool json, out string? error)
     {
@@ -68,27 +91,30 @@ public static class MatchSimulateCommand
         error = null;
         string? name = null;
         int? players = null;
-        for (var i = 0; i < args.Count; i++)
+        try
         {
-            switch (args[i])
+            for (var i = 0; i < args.Count; i++)
             {
-                case "--json":
-                    json = true;
-                    break;
-                case "--match" when i + 1 < args.Count:
-                    name = args[++i];
-                    break;
-                case "--players" when i + 1 < args.Count:
-                    players = ParsePlayers(args[++i], out error);
-                    if (players == null)
-                    {
-                        return null;
-                    }
-                    break;
-                default:
-                    error = $"unknown or incomplete option '{args[i]}'";
-                    return null;
+                switch (args[i])
+                {
+                    case "--json":
+                        json = true;
+                        break;
+                    case "--match" when i + 1 < args.Count:
+                        name = args[++i];
+                        break;
+                    case "--players" when i + 1 < args.Count:
+                        players = ReadPlayers(args[++i]);
+                        break;
+                    default:
+                        throw new OptionException($"unknown or incomplete option '{args[i]}'");
+                }
             }
+        }
+        catch (OptionException refused)
+        {
+            error = refused.Message;
+            return null;
         }
         if (name == null)
         {
@@ -102,36 +128,40 @@ public static class MatchSimulateCommand
     public static int? ParsePlayers(string? text, out string? error)
     {
         error = null;
-        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count is < 1 or > 4)
+        try
         {
-            error = $"--players takes 1 to 4, not '{text}'";
+            return ReadPlayers(text);
+        }
+        catch (OptionException refused)
+        {
+            error = refused.Message;
             return null;
         }
-        return count;
     }
+
+    private static int ReadPlayers(string? text) => OptionValues.WholeNumber("--players", text, 1, 4, "takes 1 to 4");
 
     /// <summary>
     /// The configuration of an offline tournament by its name, with <paramref name="players"/> taking
-    /// turns when it is a head-to-head one, or none with <paramref name="error"/>.
+    /// turns when it is a head-to-head one, or none with <paramref name="error"/> (naming <paramref name="option"/>).
     /// </summary>
-    public static TournamentConfig? Load(string name, int? players, out string? error)
+    public static TournamentConfig? Load(string name, int? players, out string? error, string option = "--match")
     {
         error = null;
-        if (!Enum.TryParse<eTournament>(name, ignoreCase: false, out var tournament) || !Enum.IsDefined(tournament)
-            || name.All(char.IsDigit) || tournament == eTournament.INVALID)
+        if (OptionValues.ExactName<eTournament>(name) is not { } tournament || tournament == eTournament.INVALID)
         {
-            error = $"no tournament '{name}'";
+            error = $"{option}: no tournament '{name}'; name one tournament exactly, such as {eTournament.ClassicTenPin_Single}";
             return null;
         }
         var config = tournament.LoadConfig();
         if (config == null || config.matchConfigs.Count == 0)
         {
-            error = $"the tournament '{name}' has no configuration";
+            error = $"{option}: the tournament '{name}' has no configuration";
             return null;
         }
         if (config.onlineRequired)
         {
-            error = $"the tournament '{name}' is played online against another device";
+            error = $"{option}: the tournament '{name}' is played online against another device";
             return null;
         }
         if (players is { } n)

@@ -57,7 +57,6 @@ public class SimulateCommandTests
         var (code, output, errors) = Run("--speed", "6:9:-1");
         Assert.Equal(SimulateCommand.BadOptions, code);
         Assert.Equal("", output);
-        Assert.StartsWith("pinfall simulate: --speed: a step of -1 never goes from 6 to 9", errors);
-        Assert.Contains("usage: pinfall simulate", errors);
+        Assert.Equal("pinfall simulate: --speed: a step of -1 never goes from 6 to 9", errors.TrimEnd());
     }
 }

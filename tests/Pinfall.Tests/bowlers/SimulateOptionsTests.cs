@@ -82,9 +82,33 @@ public class SimulateOptionsTests
     [InlineData("--speed", "--speed needs a value")]
     [InlineData("--colour red", "unknown option '--colour'")]
     [InlineData("7", "unknown option '7'")]
+    // Steps too small or too large to count once threw instead of being refused.
+    [InlineData("--speed 0.1:30:0.0000000000000000000000000001", "--speed: 0.1:30:0.0000000000000000000000000001 holds more than 10000 values")]
+    [InlineData("--oil 0:1:0.0000000000000000000000000001", "--oil: 0:1:0.0000000000000000000000000001 holds more than 10000 values (or none for a lane with no oil)")]
+    [InlineData("--spin -79228162514264337593543950335:79228162514264337593543950335:1", "--spin must be from -350 to 350, not -79228162514264337593543950335")]
+    [InlineData("--speed 6:79228162514264337593543950335:79228162514264337593543950335", "--speed: the steps of 6:79228162514264337593543950335:79228162514264337593543950335 go beyond any number that can be bowled")]
+    [InlineData("--speed 6:9:0.00000000000000000000000000001", "--speed: a step of 0.0000000000000000000000000000 never goes from 6 to 9")]
+    [InlineData("--count +5", "--count takes one whole number from 1 to 10000, not '+5'")]
+    [InlineData("--count 99999999999", "--count takes one whole number from 1 to 10000, not '99999999999'")]
     public void A_bad_option_is_refused_with_what_is_wrong(string args, string message)
     {
         Assert.Null(SimulateOptions.Parse(args.Split(' '), out var error));
         Assert.Equal(message, error);
+    }
+
+    [Theory]
+    [InlineData("--speed 0.1:30:0.003 --spin -350:350:1 --board 1:39:1 --target 1:39:1 --count 10000")]
+    [InlineData("--speed 1:30:0.01 --count 100")]
+    public void More_throws_than_one_run_bowls_are_refused_naming_count(string args)
+    {
+        Assert.Null(SimulateOptions.Parse(args.Split(' '), out var error));
+        Assert.StartsWith("--count: the ranges and the count make more than 100000 throws", error);
+    }
+
+    [Fact]
+    public void As_many_throws_as_one_run_bowls_are_accepted()
+    {
+        var options = Parse("--speed 1:10.99:0.01 --count 100".Split(' '));
+        Assert.Equal(SimulateOptions.MaxThrows, options.Throws().Count());
     }
 }

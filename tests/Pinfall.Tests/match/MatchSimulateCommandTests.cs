@@ -67,6 +67,12 @@ public class MatchSimulateCommandTests
     [InlineData(new string[0], "--match needs a tournament")]
     [InlineData(new[] { "--match", "Bowls" }, "no tournament 'Bowls'")]
     [InlineData(new[] { "--match", "20" }, "no tournament '20'")]
+    // A comma list of names was read as their bitwise or, and played a third tournament.
+    [InlineData(new[] { "--match", "ClassicTenPin_Taster,ClassicTenPin_Single" }, "--match: no tournament 'ClassicTenPin_Taster,ClassicTenPin_Single'")]
+    [InlineData(new[] { "--match", "classictenpin_single" }, "--match: no tournament 'classictenpin_single'")]
+    [InlineData(new[] { "--match", " ClassicTenPin_Single" }, "--match: no tournament ' ClassicTenPin_Single'")]
+    [InlineData(new[] { "--match", "-1" }, "--match: no tournament '-1'")]
+    [InlineData(new[] { "--match", "INVALID" }, "--match: no tournament 'INVALID'")]
     [InlineData(new[] { "--match", "ClassicTenPin_Vs_Online" }, "is played online")]
     [InlineData(new[] { "--match", "ClassicTenPin_Single", "--players", "2" }, "is for one player")]
     [InlineData(new[] { "--match", "ClassicTenPin_Vs_HotSwap", "--players", "5" }, "--players takes 1 to 4")]
@@ -75,6 +81,8 @@ public class MatchSimulateCommandTests
     {
         var errors = new StringWriter();
         Assert.Equal(MatchSimulateCommand.BadOptions, MatchSimulateCommand.Run(args, TextWriter.Null, errors));
-        Assert.Contains(error, errors.ToString());
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("pinfall simulate: ", line);
+        Assert.Contains(error, line);
     }
 }
