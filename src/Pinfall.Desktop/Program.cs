@@ -2,13 +2,16 @@
 var rest = args.ToList();
 if (rest.Count > 0 && rest[0] == "--data-dir")
 {
-    if (rest.Count < 2)
+    try
     {
-        Console.Error.WriteLine("pinfall: --data-dir needs a folder");
-        return 2;
+        // Set before anything loads, so every store of the run lives there.
+        DataFolder.Path = OptionValues.Folder("--data-dir", rest.Count > 1 ? rest[1] : null);
     }
-    // Set before anything loads, so every store of the run lives there.
-    DataFolder.Path = rest[1];
+    catch (OptionException refused)
+    {
+        Console.Error.WriteLine($"pinfall: {refused.Message}");
+        return OptionException.ExitCode;
+    }
     rest.RemoveRange(0, 2);
 }
 
@@ -38,8 +41,7 @@ var (options, error) = DesktopOptions.Parse(rest);
 if (options == null)
 {
     Console.Error.WriteLine($"pinfall: {error}");
-    Console.Error.WriteLine(DesktopOptions.Usage);
-    return 2;
+    return OptionException.ExitCode;
 }
 
 Log.Output = entry => Console.Error.WriteLine(entry);
@@ -50,8 +52,15 @@ if (!options.DemoLane)
     if (tournament == null)
     {
         Console.Error.WriteLine($"pinfall: {error}");
-        return 2;
+        return OptionException.ExitCode;
     }
+}
+
+// One game per data folder: a second one would write the same files from its own memory.
+if (DataFolderCheck.Claim() is { } refusal)
+{
+    Console.Error.WriteLine($"pinfall: {refusal.message}");
+    return refusal.exitCode;
 }
 
 var engine = new Engine();

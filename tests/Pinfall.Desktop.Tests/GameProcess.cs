@@ -5,7 +5,10 @@ namespace Pinfall.Desktop.Tests;
 /// <summary>Runs the game program built beside the tests and collects what it printed.</summary>
 public static class GameProcess
 {
-    public static (int exitCode, string output) Run(params string[] arguments)
+    public static (int exitCode, string output) Run(params string[] arguments) => RunWith(new Dictionary<string, string>(), arguments);
+
+    /// <summary>Runs the game with <paramref name="environment"/> added to this process's environment.</summary>
+    public static (int exitCode, string output) RunWith(IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Pinfall.Desktop.dll");
         var start = new ProcessStartInfo("dotnet")
@@ -14,6 +17,10 @@ public static class GameProcess
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
         start.ArgumentList.Add(program);
         foreach (var argument in arguments)
         {

@@ -3,6 +3,8 @@
 /// By default it is <c>$PINFALL_DATA_DIR</c>, else <c>$XDG_DATA_HOME/pinfall</c>, else
 /// <c>~/.local/share/pinfall</c>. The desktop sets <see cref="Path"/> from <c>--data-dir</c>
 /// before anything reads it; tests open their own folder for one flow with <see cref="Use"/>.
+/// One game at a time keeps a folder: the first to load its preferences (or to <see cref="Claim"/>
+/// it) holds it until its use ends; any other reads the folder but never writes its preferences.
 /// </summary>
 public static class DataFolder
 {
@@ -21,6 +23,12 @@ public static class DataFolder
 
     /// <summary>The preference store kept in the folder in use, loaded on first use.</summary>
     public static PreferenceStore Preferences => Current.Preferences;
+
+    /// <summary>
+    /// Holds the folder in use for this run of the game, as loading its preferences does; none when
+    /// it is held now, or who holds it instead. Throws the I/O error when the folder cannot be made.
+    /// </summary>
+    public static string? Claim() => Current.Claim();
 
     /// <summary>The full path of a data file in the folder in use.</summary>
     public static string FilePath(string fileName) => System.IO.Path.Combine(Path, fileName);
@@ -61,6 +69,7 @@ public static class DataFolder
     {
         private readonly Session? outer;
         private PreferenceStore? preferences;
+        private DataFolderLock? held;
         private bool closed;
 
         public Session(string folder, Session? outer = null)
@@ -71,7 +80,23 @@ public static class DataFolder
 
         public string Folder { get; }
 
-        public PreferenceStore Preferences => preferences ??= new PreferenceStore(Folder);
+        public PreferenceStore Preferences => preferences ??= OpenPreferences();
+
+        public string? Claim()
+        {
+            if (held != null)
+            {
+                return null;
+            }
+            held = DataFolderLock.TryTake(Folder, out var holder);
+            if (held == null)
+            {
+                return holder;
+            }
+            // No other game writes here now, so a temporary file left in the folder is a crash's.
+            AtomicFile.RemoveLeftovers(Folder);
+            return null;
+        }
 
         public void Dispose()
         {
@@ -81,6 +106,27 @@ public static class DataFolder
             }
             closed = true;
             current.Value = outer;
+            held?.Dispose();
+            held = null;
+        }
+
+        private PreferenceStore OpenPreferences()
+        {
+            string? holder;
+            try
+            {
+                holder = Claim();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Preferences: the data folder '{Folder}' cannot be used ({e.Message}); nothing is saved in this run");
+                return new PreferenceStore(Folder, writable: false);
+            }
+            if (holder != null)
+            {
+                Log.Error($"Preferences: the data folder '{Folder}' is in use by {holder}; nothing is saved in this run");
+            }
+            return new PreferenceStore(Folder, writable: holder == null);
         }
     }
 }

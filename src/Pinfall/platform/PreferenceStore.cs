@@ -5,8 +5,11 @@ using System.Text.Json;
 /// <summary>
 /// Integers, floats and texts under keys, kept in one JSON file ("prefs.json") in a data
 /// folder. Changes stay in memory until <see cref="Save"/>, which replaces the file atomically.
-/// A file that cannot be read is set aside under a ".corrupt-" name and the store starts empty,
-/// so the player's old settings are never written over.
+/// Reading keeps every entry it can: a file that is not JSON, or entries that are not typed values
+/// (a wrong type, text that is not valid UTF-8), are reported once, the whole file is copied aside
+/// under a ".corrupt-" name, and the file is written again with what could be read. A file that
+/// cannot be read at all (held by another program past a few tries) is reported and left alone:
+/// nothing is saved over it in this run.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -24,34 +27,57 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
 
-    // False only when an unreadable file could not be moved out of the way.
-    private readonly bool writable = true;
+    // False when another game holds the folder, or when the file could not be read or kept aside.
+    private readonly bool writable;
 
     private bool dirty;
+    private bool refusalReported;
 
-    public PreferenceStore(string folder)
+    /// <summary>
+    /// Reads the store of <paramref name="folder"/>; one that is not <paramref name="writable"/>
+    /// (its folder is another game's) reports what it cannot read but never touches the file.
+    /// </summary>
+    public PreferenceStore(string folder, bool writable = true, IReadOnlyList<TimeSpan>? readRetryDelays = null)
     {
         FilePath = Path.Combine(folder, FileName);
-        if (!File.Exists(FilePath))
+        this.writable = writable;
+        byte[]? bytes;
+        try
+        {
+            bytes = AtomicFile.ReadAllBytes(FilePath, readRetryDelays);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            this.writable = false;
+            Log.Error($"Preferences: the file '{FilePath}' could not be read ({e.Message}); it is left as it is, default settings are used and nothing is saved in this run");
+            return;
+        }
+        if (bytes == null)
         {
             return;
         }
-        try
+        var problems = Read(bytes);
+        if (problems.Count == 0)
         {
-            Read(File.ReadAllBytes(FilePath));
+            return;
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        var what = string.Join("; ", problems);
+        if (!this.writable)
         {
-            values.Clear();
-            var aside = AtomicFile.SetAside(FilePath);
-            if (aside == null)
-            {
-                writable = false;
-                Log.Error($"Preferences: the file '{FilePath}' cannot be read ({e.Message}) nor moved aside; settings will not be saved this run");
-                return;
-            }
-            Log.Warning($"Preferences: the file '{FilePath}' cannot be read ({e.Message}); it was moved to '{aside}' and default settings are used");
+            Log.Warning($"Preferences: parts of the file '{FilePath}' cannot be read ({what}); they are left out in this run");
+            return;
         }
+        var aside = AtomicFile.CopyAside(FilePath);
+        if (aside == null)
+        {
+            this.writable = false;
+            Log.Error($"Preferences: the file '{FilePath}' cannot be read ({what}) nor copied aside; settings will not be saved this run");
+            return;
+        }
+        Log.Warning($"Preferences: the file '{FilePath}' cannot be read whole ({what}); it was copied to '{aside}' and {Kept()} entries that could be read are kept");
+        // Written again at once, so that the next start reads a sound file and reports nothing.
+        dirty = true;
+        Save();
     }
 
     /// <summary>The preference file's full path.</summary>
@@ -88,7 +114,11 @@ public sealed class PreferenceStore
         }
         if (!writable)
         {
-            Log.Error($"Preferences: not saving over the unreadable file '{FilePath}'");
+            if (!refusalReported)
+            {
+                refusalReported = true;
+                Log.Error($"Preferences: changes are not saved to '{FilePath}' in this run");
+            }
             return false;
         }
         try
@@ -114,26 +144,78 @@ public sealed class PreferenceStore
         dirty = true;
     }
 
-    private void Read(byte[] bytes)
+    private string Kept() => values.Count == 0 ? "no" : values.Count.ToString(CultureInfo.InvariantCulture);
+
+    // Fills the store with every entry that reads; gives what could not be read, empty when all was well.
+    private List<string> Read(byte[] bytes)
     {
-        using var document = JsonDocument.Parse(bytes);
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        var problems = new List<string>();
+        // Some editors put a byte-order mark in front of UTF-8 text.
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
         {
-            throw new InvalidDataException("the file does not hold a JSON object");
+            text = text[3..];
         }
-        foreach (var entry in document.RootElement.EnumerateObject())
+        JsonDocument document;
+        try
         {
-            values[entry.Name] = ReadValue(entry);
+            document = JsonDocument.Parse(text);
         }
+        catch (JsonException e)
+        {
+            problems.Add($"it is not JSON: {e.Message}");
+            return problems;
+        }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                problems.Add("it does not hold a JSON object");
+                return problems;
+            }
+            var number = 0;
+            foreach (var entry in document.RootElement.EnumerateObject())
+            {
+                number++;
+                string name;
+                try
+                {
+                    name = entry.Name;
+                }
+                catch (InvalidOperationException)
+                {
+                    problems.Add($"entry {number.ToString(CultureInfo.InvariantCulture)} has a name that is not valid text");
+                    continue;
+                }
+                if (ReadValue(entry.Value) is { } value)
+                {
+                    values[name] = value;
+                }
+                else
+                {
+                    problems.Add($"'{name}' is not an int, float or string entry");
+                }
+            }
+        }
+        return problems;
     }
 
-    private static object ReadValue(JsonProperty entry)
+    // None for anything but one member "int", "float" or "string" holding a value of its type.
+    private static object? ReadValue(JsonElement entry)
     {
-        var members = entry.Value.ValueKind == JsonValueKind.Object ? entry.Value.EnumerateObject().ToArray() : [];
-        if (members.Length == 1)
+        if (entry.ValueKind != JsonValueKind.Object)
         {
-            var (type, value) = (members[0].Name, members[0].Value);
-            switch (type)
+            return null;
+        }
+        var members = entry.EnumerateObject().ToArray();
+        if (members.Length != 1)
+        {
+            return null;
+        }
+        var value = members[0].Value;
+        try
+        {
+            switch (members[0].Name)
             {
                 case IntType when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i):
                     return i;
@@ -146,7 +228,11 @@ public sealed class PreferenceStore
                     return value.GetString()!;
             }
         }
-        throw new InvalidDataException($"the value of '{entry.Name}' is not an int, float or string entry");
+        catch (InvalidOperationException)
+        {
+            // A name or text that is not valid UTF-8, or a lone half of a surrogate pair.
+        }
+        return null;
     }
 
     private byte[] Write()

@@ -21,7 +21,7 @@ public class AtomicFileTests
         using var data = new TestDataFolder();
         var path = Path.Combine(data.Folder, "save.bin");
         AtomicFile.WriteAllBytes(path, [1, 2, 3]);
-        Directory.CreateDirectory(path + AtomicFile.TemporarySuffix);
+        Directory.CreateDirectory(AtomicFile.TemporaryPath(path));
 
         var e = Assert.ThrowsAny<Exception>(() => AtomicFile.WriteAllBytes(path, [9]));
         Assert.True(e is IOException or UnauthorizedAccessException, e.GetType().Name);

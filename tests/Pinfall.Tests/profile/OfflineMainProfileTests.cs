@@ -164,7 +164,7 @@ public class OfflineMainProfileTests
         profile.progress.IncrementWonCountForTrophy(eTrophy.Club);
         profile.SaveData(results.Add, 3);
 
-        Directory.CreateDirectory(data.PrefsPath + AtomicFile.TemporarySuffix);
+        Directory.CreateDirectory(AtomicFile.TemporaryPath(data.PrefsPath));
         profile.progress.IncrementWonCountForTrophy(eTrophy.Club);
         using (Log.Capture())
         {

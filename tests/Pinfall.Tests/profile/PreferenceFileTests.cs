@@ -86,7 +86,7 @@ public class PreferenceFileTests
         VynPlayerPrefs.Save();
         var before = File.ReadAllBytes(data.PrefsPath);
         // Something in the way of the temporary file makes the write fail part-way.
-        Directory.CreateDirectory(data.PrefsPath + AtomicFile.TemporarySuffix);
+        Directory.CreateDirectory(AtomicFile.TemporaryPath(data.PrefsPath));
         using var log = Log.Capture();
 
         VynPlayerPrefs.SetInt("Age", 30);
@@ -96,7 +96,7 @@ public class PreferenceFileTests
         Assert.Equal(before, File.ReadAllBytes(data.PrefsPath));
         Assert.Equal(30, VynPlayerPrefs.GetInt("Age", -1));
 
-        Directory.Delete(data.PrefsPath + AtomicFile.TemporarySuffix);
+        Directory.Delete(AtomicFile.TemporaryPath(data.PrefsPath));
         VynPlayerPrefs.Save();
         data.Restart();
         Assert.Equal(30, VynPlayerPrefs.GetInt("Age", -1));
