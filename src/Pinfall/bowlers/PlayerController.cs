@@ -82,6 +82,12 @@ public class PlayerController : Behaviour
             }
             configs.Add(config);
         }
+        // A bowler without a ball would hold up the game for good; the house ball stands in.
+        if (configs.Count == 0 && eBallID.BlueHouseBall.LoadConfig() is { } house)
+        {
+            Log.Warning($"PlayerController: {name} has no ball this game knows; bowling the {house.title}");
+            configs.Add(house);
+        }
         CreateBalls(configs.ToArray());
     }
 

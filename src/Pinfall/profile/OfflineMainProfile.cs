@@ -32,10 +32,22 @@ public class OfflineMainProfile : iMainProfile
         set => Store(DisplayNameKey, value);
     }
 
-    /// <summary>The chosen balls, the bowled one first; never empty.</summary>
+    /// <summary>
+    /// The chosen balls, the bowled one first; never empty. Stored ids that are not balls of this game
+    /// are dropped with a warning, and the list is stored again without them.
+    /// </summary>
     public eBallID[] ballIDs
     {
-        get => ReadBallIDs(VynPlayerPrefs.GetString(BallIDsKey, "")) is { Length: > 0 } balls ? balls : [eBallID.BlueHouseBall];
+        get
+        {
+            var stored = VynPlayerPrefs.GetString(BallIDsKey, "");
+            var balls = ReadBallIDs(stored);
+            if (balls != null && WriteBallIDs(balls) != stored)
+            {
+                Store(BallIDsKey, WriteBallIDs(balls));
+            }
+            return balls is { Length: > 0 } ? balls : [eBallID.BlueHouseBall];
+        }
         set => Store(BallIDsKey, WriteBallIDs(value ?? []));
     }
 
@@ -155,7 +167,7 @@ public class OfflineMainProfile : iMainProfile
         VynPlayerPrefs.Save();
     }
 
-    // {"data":[10,11]}; anything else reads as no balls.
+    // {"data":[10,11]}; anything else reads as no balls, and entries that are not known balls are left out.
     private static eBallID[]? ReadBallIDs(string json)
     {
         if (json.Length == 0)
@@ -169,15 +181,32 @@ public class OfflineMainProfile : iMainProfile
                 && document.RootElement.TryGetProperty("data", out var data)
                 && data.ValueKind == JsonValueKind.Array)
             {
-                return data.EnumerateArray().Select(id => (eBallID)id.GetInt32()).ToArray();
+                var known = new List<eBallID>();
+                var unknown = new List<string>();
+                foreach (var entry in data.EnumerateArray())
+                {
+                    if (entry.ValueKind == JsonValueKind.Number && entry.TryGetInt32(out var id) && ((eBallID)id).ConfigPath() != null)
+                    {
+                        known.Add((eBallID)id);
+                    }
+                    else
+                    {
+                        unknown.Add(entry.GetRawText());
+                    }
+                }
+                if (unknown.Count > 0)
+                {
+                    Log.Warning($"OfflineMainProfile: the stored ball list holds {string.Join(", ", unknown)}, which this game has no ball for; they are dropped");
+                }
+                return [.. known];
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        catch (JsonException)
         {
             // Falls through to the warning below.
         }
         Log.Warning($"OfflineMainProfile: the stored ball list '{json}' cannot be read");
-        return null;
+        return [];
     }
 
     private static string WriteBallIDs(eBallID[] balls) =>

@@ -6,27 +6,56 @@ using System.Text.Json;
 /// </summary>
 internal static class ViewedIDsFile
 {
-    /// <summary>The ids stored at <paramref name="path"/>; none for a missing file, none and a warning for an unreadable one.</summary>
+    /// <summary>
+    /// The ids stored at <paramref name="path"/>; none for a missing file; none and a warning for a file
+    /// that cannot be read (left in place) or does not parse (set aside). Numbers that are not ids of
+    /// <typeparamref name="T"/> are dropped with a warning, and left out when the file is next written.
+    /// </summary>
     public static HashSet<T> Read<T>(string path, string failureMessage) where T : struct, Enum
     {
         var ids = new HashSet<T>();
-        if (!File.Exists(path))
+        byte[]? bytes;
+        try
+        {
+            bytes = AtomicFile.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{failureMessage} {path}: {e.Message}");
+            return ids;
+        }
+        if (bytes == null)
         {
             return ids;
         }
+        long[] values;
         try
         {
-            foreach (var value in JsonSerializer.Deserialize<long[]>(File.ReadAllText(path)) ?? [])
-            {
-                ids.Add((T)Enum.ToObject(typeof(T), value));
-            }
+            values = JsonSerializer.Deserialize<long[]>(bytes) ?? [];
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
             Log.Warning($"{failureMessage} {path}: {e.Message}");
             // Kept aside rather than overwritten, so the player's data can still be looked at.
             AtomicFile.SetAside(path);
-            ids.Clear();
+            return ids;
+        }
+        var unknown = new List<long>();
+        foreach (var value in values)
+        {
+            var id = (T)Enum.ToObject(typeof(T), value);
+            if (Enum.IsDefined(id))
+            {
+                ids.Add(id);
+            }
+            else
+            {
+                unknown.Add(value);
+            }
+        }
+        if (unknown.Count > 0)
+        {
+            Log.Warning($"Viewed ids in {path}: {string.Join(", ", unknown)} are not ids of this game and are dropped");
         }
         return ids;
     }

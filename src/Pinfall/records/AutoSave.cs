@@ -62,7 +62,8 @@ public class AutoSave
         Save();
     }
 
-    public eTournament SavedTournament() => (int)tournament < 0 ? eTournament.INVALID : tournament;
+    /// <summary>The stored tournament; <see cref="eTournament.INVALID"/> for none, a negative value or one this game does not have.</summary>
+    public eTournament SavedTournament() => Enum.IsDefined(tournament) ? tournament : eTournament.INVALID;
 
     public string? SavedTournamentState() => string.IsNullOrEmpty(state) ? null : state;
 
@@ -83,6 +84,10 @@ public class AutoSave
         {
             Log.Warning($"AutoSave: the stored auto-save is not readable and is ignored: {e.Message}");
             return new AutoSave();
+        }
+        if ((int)read.tournament > 0 && !Enum.IsDefined(read.tournament))
+        {
+            Log.Warning($"AutoSave: the stored auto-save is of tournament {(int)read.tournament}, which this game does not have; it is ignored");
         }
         return read;
     }
