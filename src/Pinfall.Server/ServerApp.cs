@@ -9,20 +9,27 @@ namespace Pinfall.Server;
 /// <summary>Puts the server together: its services, its middleware and its endpoints.</summary>
 public static class ServerApp
 {
-    public static WebApplication Build(ServerSettings settings)
+    /// <summary>The server for <paramref name="settings"/>, its database open and its schema up to date.</summary>
+    public static async Task<WebApplication> BuildAsync(ServerSettings settings, CancellationToken cancellation = default)
     {
         // The slim builder: our own options own the command line, and the desktop's embedded server
         // starts quickly without HTTPS or configuration files.
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [] });
         builder.WebHost.UseUrls(settings.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = ServerLimits.MostBodyBytes);
         ConfigureLogging(builder.Logging, settings);
 
+        var database = await Database.OpenAsync(settings, cancellation);
         builder.Services.AddSingleton(settings);
+        builder.Services.AddSingleton(settings.Clock);
+        builder.Services.AddSingleton(_ => database);
         AddGameServices(builder.Services, settings);
 
         var app = builder.Build();
         app.UseMiddleware<RequestLog>();
+        app.UseMiddleware<ApiErrors>();
         HealthEndpoint.Map(app);
+        ClientApi.Map(app);
         return app;
     }
 
@@ -33,6 +40,18 @@ public static class ServerApp
     /// </summary>
     private static void AddGameServices(IServiceCollection services, ServerSettings settings)
     {
+        services.AddSingleton<AccountStore>();
+        services.AddSingleton<SessionStore>();
+        services.AddSingleton<UserDataStore>();
+        services.AddSingleton<StatsStore>();
+        services.AddSingleton<MatchStore>();
+        services.AddSingleton<ServerFunctions>();
+        services.AddSingleton<Caller>();
+        services.AddSingleton<ClientApi>();
+        var roomKey = RoomTokenKey.Load(settings);
+        services.AddSingleton(s => new RoomTokenSigner(roomKey, s.GetRequiredService<TimeProvider>()));
+        services.AddSingleton(s => new RoomTokenVerifier(roomKey, s.GetRequiredService<TimeProvider>()));
+        services.AddHostedService<SessionCleanup>();
     }
 
     private static void ConfigureLogging(ILoggingBuilder logging, ServerSettings settings)

@@ -25,9 +25,11 @@ public sealed class ServerHost : IAsyncDisposable
 
     public IServiceProvider Services => app.Services;
 
+    public ServerSettings Settings => app.Services.GetRequiredService<ServerSettings>();
+
     public static async Task<ServerHost> StartAsync(ServerSettings settings, CancellationToken cancellation = default)
     {
-        var app = ServerApp.Build(settings);
+        var app = await ServerApp.BuildAsync(settings, cancellation);
         await app.StartAsync(cancellation);
         var addresses = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses;
         return new ServerHost(app, new Uri(addresses.First().TrimEnd('/') + "/"));

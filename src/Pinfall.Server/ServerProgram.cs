@@ -17,7 +17,17 @@ public static class ServerProgram
             error.WriteLine(ServerOptions.Usage);
             return 2;
         }
-        var app = ServerApp.Build(settings);
+        Microsoft.AspNetCore.Builder.WebApplication app;
+        try
+        {
+            app = await ServerApp.BuildAsync(settings);
+        }
+        catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            // The database or data folder cannot be used: say why, without the connection string.
+            error.WriteLine($"pinfall-server: cannot start: {e.Message}");
+            return 1;
+        }
         await app.RunAsync();
         return 0;
     }

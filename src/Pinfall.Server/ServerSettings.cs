@@ -1,7 +1,7 @@
 namespace Pinfall.Server;
 
 /// <summary>Everything a run of the server is started with, from its options, environment and data folder.</summary>
-public sealed class ServerSettings
+public sealed record ServerSettings
 {
     /// <summary>Where the server listens; several separated by ';' as ASP.NET takes them.</summary>
     public string Urls { get; init; } = ServerOptions.DefaultUrls;
@@ -26,6 +26,9 @@ public sealed class ServerSettings
 
     /// <summary>The lowest level of the server's own log lines.</summary>
     public Microsoft.Extensions.Logging.LogLevel LogLevel { get; init; } = Microsoft.Extensions.Logging.LogLevel.Information;
+
+    /// <summary>The server's clock; tests hand in one they can move on.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     /// <summary>
     /// Where log lines go instead of the console: the desktop's embedded server and the tests

@@ -1,0 +1,3 @@
+namespace Pinfall.Server;
+
+public sealed record DisplayNameRequest(string? DisplayName);
