@@ -51,7 +51,7 @@ public class RoomTokenTests
             var keys = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => Task.Run(() => RoomTokenKey.Load(settings))));
             Assert.All(keys, k => Assert.Equal(keys[0], k));
             Assert.Equal(43, keys[0].Length);
-            Assert.Single(Directory.GetFiles(folder));
+            Assert.Equal([RoomTokenKey.FileName, RoomTokenKey.FileName + ".lock"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
             if (!OperatingSystem.IsWindows())
             {
                 Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(folder, RoomTokenKey.FileName)));

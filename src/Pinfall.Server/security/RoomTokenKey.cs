@@ -17,11 +17,16 @@ public static class RoomTokenKey
             return Encoding.UTF8.GetBytes(settings.RoomTokenSecret);
         }
         var path = Path.Combine(settings.DataDir, FileName);
-        if (!File.Exists(path))
+        Directory.CreateDirectory(settings.DataDir);
+        string secret;
+        using (HoldLock(path + ".lock"))
         {
-            Create(path);
+            if (!File.Exists(path))
+            {
+                Create(path);
+            }
+            secret = File.ReadAllText(path).Trim();
         }
-        var secret = File.ReadAllText(path).Trim();
         if (secret.Length < 16)
         {
             throw new InvalidOperationException($"{path} holds no usable secret (at least 16 characters); remove it to have a new one made");
@@ -29,13 +34,27 @@ public static class RoomTokenKey
         return Encoding.UTF8.GetBytes(secret);
     }
 
-    // Written whole under a temporary name and moved into place without replacing, so two servers starting
-    // on one folder at once agree on whichever secret landed first.
+    // Servers starting on one folder at once take turns, so the first one makes the secret and the others read it.
+    private static FileStream HoldLock(string path)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException) when (attempt < 500)
+            {
+                Thread.Sleep(10);
+            }
+        }
+    }
+
+    // Written whole under a temporary name, readable by its owner alone, and renamed into place.
     private static void Create(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temporary = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+        var temporary = path + AtomicFile.TemporarySuffix;
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows())
         {
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
@@ -47,13 +66,6 @@ public static class RoomTokenKey
             writer.Flush();
             stream.Flush(flushToDisk: true);
         }
-        try
-        {
-            File.Move(temporary, path, overwrite: false);
-        }
-        catch (IOException) when (File.Exists(path))
-        {
-            File.Delete(temporary);
-        }
+        File.Move(temporary, path, overwrite: true);
     }
 }

@@ -25,28 +25,21 @@ public sealed class ProfanityFilter
     /// <summary>False when the list could not be loaded: then no name can be checked.</summary>
     public bool IsReady { get; }
 
-    /// <summary>A filter over the lines of a word list in the shipped form; none gives a filter that is not ready.</summary>
-    public static ProfanityFilter FromText(string? text)
+    /// <summary>A filter over a word list in the shipped form; none gives a filter that is not ready.</summary>
+    public static ProfanityFilter FromText(string? json)
     {
-        var anywhere = new List<string>();
-        var alone = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var raw in (text ?? "").Split('\n'))
+        WordList? list = null;
+        try
         {
-            var line = raw.Trim().ToUpperInvariant();
-            if (line.Length == 0 || line[0] == '#')
-            {
-                continue;
-            }
-            if (line[0] == '=')
-            {
-                alone.Add(line[1..]);
-            }
-            else
-            {
-                anywhere.Add(line);
-            }
+            list = json == null ? null : System.Text.Json.JsonSerializer.Deserialize<WordList>(json, Resources.JsonOptions);
         }
-        return new ProfanityFilter(text != null, anywhere, alone);
+        catch (System.Text.Json.JsonException e)
+        {
+            Log.Error($"ProfanityFilter: the word list cannot be read: {e.Message}");
+        }
+        return new ProfanityFilter(list != null,
+            (list?.anywhere ?? []).Select(w => w.ToUpperInvariant()).ToList(),
+            (list?.alone ?? []).Select(w => w.ToUpperInvariant()).ToHashSet(StringComparer.Ordinal));
     }
 
     /// <summary>Whether <paramref name="text"/>, read as it is and with its digits read as letters, holds a rejected word.</summary>
@@ -80,4 +73,10 @@ public sealed class ProfanityFilter
             };
         }
     });
+
+    private sealed class WordList
+    {
+        public string[] anywhere = [];
+        public string[] alone = [];
+    }
 }
