@@ -180,6 +180,15 @@ internal sealed class AlleyRun : IDisposable
 
     public void Run(double seconds) => Engine.RunFor(seconds, Frame);
 
+    /// <summary>A finger down on the middle of the element and up again, a frame each.</summary>
+    public void Tap(Component element)
+    {
+        Input.TouchDown(0, ((RectTransform)element.transform).GetScreenRect().center);
+        Engine.Tick(Frame);
+        Input.TouchUp(0);
+        Engine.Tick(Frame);
+    }
+
     public void RunUntilState(GameController.eGameState state, double seconds) =>
         Assert.True(RunUntil(() => Game?.gameState == state, seconds), $"never reached {state}; in {Game?.gameState}");
 
