@@ -48,6 +48,13 @@ public class ClassicUmpire : BaseUmpire
         PrepareLaneForNewGame();
         Announcer?.NewGame();
         actionReplayController?.NewGame();
+        // The deck of a lane just built is bare. A frame saved part-way carries on at the pins its
+        // last ball left standing, which in candlepin the next ball is thrown at as they stand.
+        if (gameController != null && NextBowlersTurn(gameController.bowlers)?.matchInfo is { LastThrow: { } last } player
+            && !GameRulesJudicator.IsFrameFinished(player))
+        {
+            pinSetter?.ArrangePins(new PinLayout(last.RemainingPinLayout));
+        }
         StartGame();
     }
 
