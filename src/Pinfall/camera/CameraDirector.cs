@@ -14,6 +14,9 @@ public class CameraDirector : Behaviour, iCameraDirector, iGameCameraDirector, i
 {
     public const string PortraitSuffix = "_Portrait";
 
+    /// <summary>The name a series' make of an intro panel is registered under, after the intro's own.</summary>
+    public const string SeriesSuffix = "_Series";
+
     public IntroCamera? introCamera;
     public FirstPersonCamera? firstPersonCamera;
     public Camera? pinLayoutCamera;
@@ -337,7 +340,7 @@ public class CameraDirector : Behaviour, iCameraDirector, iGameCameraDirector, i
         var match = Match;
         if (match != null)
         {
-            LoadNamed(match.introUIScene, root => introUI = Attach<IntroUIController>(root, introCamera?.camera));
+            LoadNamed(match.introUIScene, IntroPanelScene(match), root => introUI = Attach<IntroUIController>(root, introCamera?.camera));
             LoadNamed(match.resultsUIScene, root => resultsUI = Attach<ResultsUIController>(root, resultsCamera));
             LoadNamed(match.gameUIScene, GamePanelScene(match.gameUIScene), root =>
             {
@@ -355,6 +358,10 @@ public class CameraDirector : Behaviour, iCameraDirector, iGameCameraDirector, i
         {
             touchControlsUI = Attach<ControlsUIController>(root, firstPersonCamera?.camera);
             touchControlsUI?.Hide();
+            foreach (var guide in root.GetComponentsInChildren<HowToPlayUIController>(true))
+            {
+                guide.tournament = TournamentController.instance?.config.identifier;
+            }
         });
         if (match != null && match.gameUIScene != eSceneID.NOT_USED)
         {
@@ -375,6 +382,13 @@ public class CameraDirector : Behaviour, iCameraDirector, iGameCameraDirector, i
     {
         var portrait = id.SceneName() + PortraitSuffix;
         return OwnerEngine.Scenes.IsRegistered(portrait) ? portrait : id.SceneName();
+    }
+
+    // A match of several games opens with the series' make of its intro, which counts the games and their scores.
+    private string IntroPanelScene(MatchState match)
+    {
+        var series = match.introUIScene.SceneName() + SeriesSuffix;
+        return match.totalGames > 1 && OwnerEngine.Scenes.IsRegistered(series) ? series : match.introUIScene.SceneName();
     }
 
     private void LoadNamed(eSceneID id, Action<GameObject> arrived) => LoadNamed(id, id.SceneName(), arrived);

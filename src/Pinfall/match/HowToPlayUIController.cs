@@ -29,9 +29,14 @@ public sealed class HowToPlayUIController : Behaviour
     /// <summary>Seconds left before the guide appears.</summary>
     public float remainingDelay { get; private set; }
 
+    // The controls screen the guide is part of; the delay runs only while it shows.
+    private KelvoUIController? screen;
+
     /// <summary>Shown once its own key says so; before it has a key, seeing the how-to-play lesson counts.</summary>
     public bool HasGuideBeenShown =>
         VynPlayerPrefs.HasKey(shownKey) ? VynPlayerPrefs.GetInt(shownKey, 0) != 0 : HowToPlayTutorial.HasTutorialBeenPlayed;
+
+    protected override void Awake() => screen = GetComponentInParent<KelvoUIController>();
 
     protected override void OnEnable()
     {
@@ -43,7 +48,7 @@ public sealed class HowToPlayUIController : Behaviour
 
     protected override void Update()
     {
-        if (guide.activeSelf || Time.unscaledDeltaTime > LongestCountedFrame)
+        if (guide.activeSelf || Time.unscaledDeltaTime > LongestCountedFrame || screen?.isShowing() == false)
         {
             return;
         }

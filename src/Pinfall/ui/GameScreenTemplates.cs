@@ -16,6 +16,9 @@ public static class GameScreenTemplates
 
     public const int SortingOrder = 100;
 
+    /// <summary>The games of the series the series panels have room for.</summary>
+    public const int SeriesGames = 3;
+
     private static readonly Vector2 Landscape = new(1280f, 720f);
     private static readonly Vector2 Portrait = new(720f, 1280f);
 
@@ -43,11 +46,12 @@ public static class GameScreenTemplates
         Add(eSceneID.UIObject_GameUI_DuckPin, () => PinGamePanel(eSceneID.UIObject_GameUI_DuckPin, 1, ScorecardTemplates.DuckPin).gameObject);
         Add(eSceneID.UIObject_GameUI_DuckPin_VS, () => PinGamePanel(eSceneID.UIObject_GameUI_DuckPin_VS, 2, ScorecardTemplates.DuckPin).gameObject);
         Add(eSceneID.UIObject_GameUI_DuckPin_VS34, () => PinGamePanel(eSceneID.UIObject_GameUI_DuckPin_VS34, 4, ScorecardTemplates.DuckPin).gameObject);
-        Add(eSceneID.UIObject_GameUI_Series, () => SeriesPanel(eSceneID.UIObject_GameUI_Series, 3).gameObject);
+        Add(eSceneID.UIObject_GameUI_Series, () => SeriesPanel(eSceneID.UIObject_GameUI_Series, SeriesGames).gameObject);
         Add(eSceneID.UIObject_GameUI_MiniGame, () => ChallengePanel(eSceneID.UIObject_GameUI_MiniGame, ScorecardTemplates.MiniGame).gameObject);
         Add(eSceneID.UIObject_GameUI_MegaLane, () => ChallengePanel(eSceneID.UIObject_GameUI_MegaLane, ScorecardTemplates.MegaLane).gameObject);
         Add(eSceneID.UIObject_ControlsUI_Touch, () => ControlsPanel(eSceneID.UIObject_ControlsUI_Touch).gameObject);
         Add(eSceneID.UIObject_Intro, () => SinglePlayerIntro(eSceneID.UIObject_Intro, withAttempts: false).gameObject);
+        scenes.Register(eSceneID.UIObject_Intro.SceneName() + CameraDirector.SeriesSuffix, _ => SeriesIntro(eSceneID.UIObject_Intro, SeriesGames));
         Add(eSceneID.UIObject_Intro_MiniGame, () => SinglePlayerIntro(eSceneID.UIObject_Intro_MiniGame, withAttempts: true).gameObject);
         Add(eSceneID.UIObject_Intro_MiniGame_KingPin, () => SinglePlayerIntro(eSceneID.UIObject_Intro_MiniGame_KingPin, withAttempts: true).gameObject);
         Add(eSceneID.UIObject_Intro_VS, () => VersusIntro(eSceneID.UIObject_Intro_VS).gameObject);
@@ -147,6 +151,7 @@ public static class GameScreenTemplates
         // Below the game panel's slots even when four players' stand there (the waiting one dropped a little).
         IconButton(root.transform, "Pause Button", new Vector2(0f, 0.63f), new Vector2(12f, 0f), "pause_icon", panel.PauseButtonPushed);
         IconButton(root.transform, "Zoom Button", new Vector2(1f, 0.63f), new Vector2(-12f, 0f), "plus_icon", panel.ZoomButtonPushed);
+        ThrowingGuide.Build(root.transform);
         return panel;
     }
 

@@ -89,3 +89,21 @@ public class IntroPanelTests
         Assert.False(intro.gameRulesObject.activeSelf);
     }
 }
+
+public class IntroPanelInTheAlleyTests
+{
+    [Theory]
+    [InlineData(eTournament.ClassicTenPin_Series, typeof(SeriesIntroUIController), "Game 1 of 3")]
+    [InlineData(eTournament.ClassicTenPin_Single, typeof(SinglePlayerIntroUIController), "Single Game")]
+    public void A_series_opens_with_the_series_intro_and_a_single_game_with_its_own(eTournament tournament, Type intro, string subtitle)
+    {
+        using var run = new Pinfall.Tests.Match.AlleyRun(fakeDirector: false);
+        run.Launch(Pinfall.Tests.Match.AlleyRun.Config(tournament));
+        run.RunUntilState(GameController.eGameState.Intro, 10);
+        run.Run(0.5);
+        var panel = EngineObject.FindObjectOfType<CameraDirector>()!.introUI!;
+        Assert.IsType(intro, panel);
+        Assert.Equal(subtitle, panel.subtitleLabel!.text);
+        Assert.True(panel.gameObject.activeInHierarchy);
+    }
+}
