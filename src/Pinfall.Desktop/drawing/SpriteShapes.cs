@@ -46,6 +46,7 @@ public static class SpriteShapes
         ["aim_arrow"] = LessonShapes.AimArrow,
         ["ball"] = IconShapes.Ball,
         ["touch_finger"] = LessonShapes.Finger,
+        [LoadingAppController.TitleArtSprite] = TitleArt.Draw,
     };
 
     /// <summary>The names drawn by name (the balls' icons and achievements' badges come on top).</summary>

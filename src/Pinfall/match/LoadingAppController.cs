@@ -71,7 +71,7 @@ public sealed class LoadingAppController : Behaviour
         var root = Canvas("Loading App", 0);
         Picture(Stretched(root.transform, "Background"), new Color(0.05f, 0.07f, 0.12f));
         var centre = new Vector2(0.5f, 0.5f);
-        Picture(Element(root.transform, "Title Art", centre, new Vector2(0f, 90f), new Vector2(420f, 300f)), Color.white, TitleArtSprite)
+        Picture(Element(root.transform, "Title Art", centre, new Vector2(0f, 90f), new Vector2(380f, 300f)), Color.white, TitleArtSprite)
             .raycastTarget = false;
         Label(root.transform, "Title", centre, new Vector2(0f, -120f), new Vector2(900f, 110f), "PINFALL", 96);
         Label(root.transform, "Loading", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(600f, 50f), "Loading…", 28)

@@ -17,10 +17,10 @@ public sealed class ThrowingGuide : Behaviour
 
     // Where the finger goes, in fractions of the screen's height: the ball in hand low in the middle,
     // the bottom of the back-swing, and the top of the throw.
-    private const float FingerStart = 0.36f;
-    private const float Ball = 0.14f;
-    private const float BackSwing = 0.05f;
-    private const float Release = 0.58f;
+    private const float FingerStart = 0.1f;
+    private const float Ball = 0.3f;
+    private const float BackSwing = 0.16f;
+    private const float Release = 0.62f;
 
     public Text caption = null!;
     public Animator animator = null!;
