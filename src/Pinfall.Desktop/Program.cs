@@ -1,4 +1,5 @@
-// The desktop front of the game: the window that draws and drives the engine, or the headless throws of `simulate`.
+// The desktop front of the game: the window that draws and drives the engine, the headless throws of
+// `simulate`, or the `stats` and `history` of the data folder.
 var rest = args.ToList();
 if (rest.Count > 0 && rest[0] == "--data-dir")
 {
@@ -29,6 +30,18 @@ if (rest.Count > 0 && rest[0] == "simulate")
         return MatchSimulateCommand.Run(rest[1..], Console.Out, Console.Error);
     }
     return SimulateCommand.Run(rest[1..], Console.Out, Console.Error);
+}
+
+// The engineers' views of the game history kept in the data folder.
+if (rest.Count > 0 && rest[0] is "stats" or "history")
+{
+    var stats = rest[0] == "stats";
+    if (rest.Skip(1).Any(a => a is "--help" or "-h"))
+    {
+        Console.WriteLine(stats ? StatsCommand.Usage : HistoryCommand.Usage);
+        return 0;
+    }
+    return stats ? StatsCommand.Run(rest[1..], Console.Out, Console.Error) : HistoryCommand.Run(rest[1..], Console.Out, Console.Error);
 }
 
 if (rest.Any(a => a is "--help" or "-h"))

@@ -406,7 +406,8 @@ public class GameController : Behaviour, iGameController
 
     /// <summary>
     /// The game (or the match) is over: settles the results of a finished match, stores best scores
-    /// and achievements, saves the profile, and shows the new achievements after <paramref name="delay"/> s.
+    /// and achievements, keeps the finished games in the history, saves the profile, and shows the
+    /// new achievements after <paramref name="delay"/> s.
     /// </summary>
     public void FinishedPlayingGame(float delay)
     {
@@ -421,6 +422,10 @@ public class GameController : Behaviour, iGameController
             {
                 AchievementsJudicator.FinishMatch(config, match);
             }
+        }
+        if (match != null)
+        {
+            GameHistory.RecordFinishedGames(match, Tournament?.config);
         }
         SaveMainProfile();
         CancelInvoke(nameof(ShowNewAchievements));

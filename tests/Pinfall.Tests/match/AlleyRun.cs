@@ -1,6 +1,7 @@
 using System.Collections;
 using Kelvo;
 using Pinfall.Tests.Profile;
+using Pinfall.Tests.Rules;
 
 namespace Pinfall.Tests.Match;
 
@@ -100,6 +101,25 @@ internal sealed class AlleyRun : IDisposable
             }
             Loaded++;
         };
+    }
+
+    /// <summary>A run whose bowlers fell exactly the pins given, ball after ball (see <see cref="TopplingBowler"/>).</summary>
+    public static AlleyRun Toppling(Action<TopplingBowler>? setUp, params string[] topples)
+    {
+        var run = new AlleyRun(automaticBowlers: false, fakeDirector: false);
+        run.Engine.Scenes.sceneLoaded += (_, mode) =>
+        {
+            if (mode == LoadSceneMode.Single && GameObject.FindWithTag(GameController.Tag)?.GetComponent<GameController>() is { } game)
+            {
+                game.bowlerFactory = (profile, number, info) =>
+                {
+                    var bowler = TopplingBowler.Create(profile, number, info, topples);
+                    setUp?.Invoke(bowler);
+                    return bowler;
+                };
+            }
+        };
+        return run;
     }
 
     public Engine Engine { get; }

@@ -8,25 +8,6 @@ public class AlleyUmpireTests
 {
     private const double Frame = 1.0 / 60.0;
 
-    /// <summary>A run whose bowlers fell exactly the pins given, ball after ball.</summary>
-    private static AlleyRun TopplingRun(Action<TopplingBowler>? setUp, params string[] topples)
-    {
-        var run = new AlleyRun(automaticBowlers: false, fakeDirector: false);
-        run.Engine.Scenes.sceneLoaded += (_, mode) =>
-        {
-            if (mode == LoadSceneMode.Single && GameObject.FindWithTag(GameController.Tag)?.GetComponent<GameController>() is { } game)
-            {
-                game.bowlerFactory = (profile, number, info) =>
-                {
-                    var bowler = TopplingBowler.Create(profile, number, info, topples);
-                    setUp?.Invoke(bowler);
-                    return bowler;
-                };
-            }
-        };
-        return run;
-    }
-
     private static PlayerGameInfo GameOf(AlleyRun run) => run.Match.matchInfos[0].LastGame!;
 
     [Theory]
@@ -65,7 +46,7 @@ public class AlleyUmpireTests
         match.framesPinLayoutDesc = ["2,4", "7"];
         match.totalAttempts = 1;
         match.totalContinues = 3;
-        using var run = TopplingRun(null, "all", "", "all");
+        using var run = AlleyRun.Toppling(null, "all", "", "all");
         run.Launch(config);
 
         Assert.True(run.RunUntil(() => EngineObject.FindObjectOfType<StandardAlertBox>() is { bodyLabel.text: "+5 Balls" }, 300), "no continue offer");
@@ -87,7 +68,7 @@ public class AlleyUmpireTests
     {
         var config = AlleyRun.Config(eTournament.MiniGame_MegaLane);
         var frames = config.matchConfigs[0].TotalFrames;
-        using var run = TopplingRun(null, ["all", "1,2", .. Enumerable.Repeat("all", frames)]);
+        using var run = AlleyRun.Toppling(null, ["all", "1,2", .. Enumerable.Repeat("all", frames)]);
         run.Launch(config);
 
         run.RunUntilState(GameController.eGameState.Results, 600);
@@ -105,7 +86,7 @@ public class AlleyUmpireTests
     {
         var config = AlleyRun.Config(eTournament.ClassicTenPin_Single);
         config.matchConfigs[0].hasThrowTimeLimit = true;
-        using var run = TopplingRun(bowler => bowler.ballsToHold = 1, Enumerable.Repeat("all", 12).ToArray());
+        using var run = AlleyRun.Toppling(bowler => bowler.ballsToHold = 1, Enumerable.Repeat("all", 12).ToArray());
         run.Launch(config);
 
         Assert.True(run.RunUntil(() => run.Match.matchInfos[0].LastThrow?.IsThrowFinished() == true, 120));

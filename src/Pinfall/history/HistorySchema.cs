@@ -1,0 +1,84 @@
+using System.Text.RegularExpressions;
+using Kelvo;
+
+/// <summary>
+/// The tables of the history database, by version. The database keeps its version in SQLite's
+/// <c>user_version</c>; opening an older one runs the steps from its version on, in one transaction.
+/// Each game row carries its <see cref="eFigure"/> counts, worked out once when the game is kept, so
+/// the statistics are sums over game rows and never need the throws.
+/// </summary>
+public static partial class HistorySchema
+{
+    /// <summary>Step n takes a database of version n to version n + 1.</summary>
+    private static readonly string[] steps =
+    [
+        $"""
+        CREATE TABLE bowlers (
+            id INTEGER PRIMARY KEY,
+            kind INTEGER NOT NULL,
+            name TEXT NOT NULL,
+            UNIQUE (kind, name));
+        CREATE TABLE games (
+            id INTEGER PRIMARY KEY,
+            bowler INTEGER NOT NULL REFERENCES bowlers (id),
+            played_at TEXT NOT NULL,
+            rules INTEGER NOT NULL,
+            game_type INTEGER NOT NULL,
+            tournament INTEGER NOT NULL,
+            level INTEGER NOT NULL,
+            location INTEGER NOT NULL,
+            ball INTEGER NOT NULL,
+            game_number INTEGER NOT NULL,
+            total_games INTEGER NOT NULL,
+            player_number INTEGER NOT NULL,
+            players INTEGER NOT NULL,
+            result INTEGER NOT NULL,
+            series INTEGER,
+            total_frames INTEGER NOT NULL,
+            attempts_left INTEGER NOT NULL,
+            continues_left INTEGER NOT NULL,
+            {string.Join(",\n    ", GameFigures.All.Select(f => Column(f) + " INTEGER NOT NULL"))});
+        CREATE INDEX games_by_bowler ON games (bowler, rules, id);
+        CREATE TABLE frames (
+            game INTEGER NOT NULL REFERENCES games (id),
+            frame INTEGER NOT NULL,
+            cleared INTEGER NOT NULL,
+            PRIMARY KEY (game, frame)) WITHOUT ROWID;
+        CREATE TABLE throws (
+            game INTEGER NOT NULL,
+            frame INTEGER NOT NULL,
+            number INTEGER NOT NULL,
+            rack INTEGER NOT NULL,
+            standing TEXT NOT NULL,
+            toppled TEXT NOT NULL,
+            gutter INTEGER NOT NULL,
+            timed_out INTEGER NOT NULL,
+            PRIMARY KEY (game, frame, number),
+            FOREIGN KEY (game, frame) REFERENCES frames (game, frame)) WITHOUT ROWID;
+        """,
+    ];
+
+    /// <summary>The version this game writes.</summary>
+    public static int Version => steps.Length;
+
+    /// <summary>The script that brings a database of <paramref name="version"/> up to <see cref="Version"/>.</summary>
+    public static IEnumerable<string> StepsFrom(int version) => steps.Skip(version);
+
+    /// <summary>The column of a figure in the games table: <c>first_ball_pins</c> for <see cref="eFigure.FirstBallPins"/>.</summary>
+    public static string Column(eFigure figure) => Words().Replace(figure.ToString(), "$1_$2").ToLowerInvariant();
+
+    /// <summary>Every table with every column this version reads: a query that fails to prepare means the file is not our history.</summary>
+    public static string ShapeCheck => $"""
+        SELECT id, kind, name FROM bowlers LIMIT 0;
+        SELECT {FigureColumns()} FROM games LIMIT 0;
+        SELECT id, bowler, played_at, rules, game_type, tournament, level, location, ball, game_number, total_games,
+               player_number, players, result, series, total_frames, attempts_left, continues_left FROM games LIMIT 0;
+        SELECT game, frame, cleared FROM frames LIMIT 0;
+        SELECT game, frame, number, rack, standing, toppled, gutter, timed_out FROM throws LIMIT 0;
+        """;
+
+    public static string FigureColumns(string prefix = "") => string.Join(", ", GameFigures.All.Select(f => prefix + Column(f)));
+
+    [GeneratedRegex("([a-z])([A-Z])")]
+    private static partial Regex Words();
+}

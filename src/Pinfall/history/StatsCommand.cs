@@ -1,0 +1,155 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Kelvo;
+
+/// <summary>
+/// <c>pinfall stats</c>: the statistics of the data folder's history as the statistics page shows
+/// them, for each rule set the bowler has played (or the one asked for), as text or one JSON object.
+/// </summary>
+public static class StatsCommand
+{
+    public static string Usage =>
+        "usage: pinfall stats [--rules R] [--bowler NAME] [--json]\n" +
+        $"  --rules: one rule set of {HistoryRuleSet.Words} (every one played unless given)\n" +
+        "  --bowler: a hot-seat player kept under that name (the main profile unless given)\n" +
+        "  --json: one JSON object instead of text";
+
+    private static readonly JsonSerializerOptions indented = new() { WriteIndented = true };
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    {
+        HistoryRuleSet? ruleSet = null;
+        string? bowlerName = null;
+        var json = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--json":
+                    json = true;
+                    break;
+                case "--rules" when i + 1 < args.Count:
+                    ruleSet = HistoryRuleSet.ByWord(args[++i]);
+                    if (ruleSet == null)
+                    {
+                        return Bad(errors, $"--rules takes one of {HistoryRuleSet.Words}, not '{args[i]}'");
+                    }
+                    break;
+                case "--bowler" when i + 1 < args.Count:
+                    bowlerName = args[++i];
+                    break;
+                case "--rules" or "--bowler":
+                    return Bad(errors, $"{args[i]} needs a value");
+                default:
+                    return Bad(errors, $"unknown option '{args[i]}'");
+            }
+        }
+        using var history = HistoryCommand.OpenForCommand("stats", output, errors, out var exitCode);
+        if (history == null)
+        {
+            return exitCode;
+        }
+        var bowler = bowlerName == null ? MainBowler(history) : HistoryBowler.LocalPlayer(bowlerName);
+        var sets = ruleSet != null ? [ruleSet.rules] : history.RuleSets(bowler).Select(s => s.rules).ToList();
+        var reports = sets.Select(rules => StatisticsReport.Read(history, bowler, rules)).ToList();
+        output.WriteLine(json ? Json(bowler, reports) : Text(bowler, reports));
+        return 0;
+    }
+
+    private static HistoryBowler MainBowler(HistoryDatabase history) =>
+        history.Bowlers().FirstOrDefault(b => b.kind == eBowlerKind.MainProfile) ?? HistoryBowler.MainProfile("");
+
+    private static int Bad(TextWriter errors, string message)
+    {
+        errors.WriteLine($"pinfall stats: {message}");
+        errors.WriteLine(Usage);
+        return HistoryCommand.BadOptions;
+    }
+
+    public static string Text(HistoryBowler bowler, IReadOnlyList<StatisticsReport> reports)
+    {
+        var lines = new List<string>();
+        if (reports.Count == 0 || reports.All(r => r.allTime.games == 0))
+        {
+            return $"{Who(bowler)} has no games kept";
+        }
+        foreach (var report in reports)
+        {
+            lines.Add($"{Who(bowler)}: {report.ruleSet.title}");
+            lines.Add($"  {"",-22}{string.Concat(StatisticsReport.WindowTitles.Select(t => $"{t,16}"))}");
+            foreach (var (label, values) in report.Rows())
+            {
+                lines.Add($"  {label,-22}{string.Concat(values.Select(v => $"{v,16}"))}");
+            }
+            foreach (var level in report.levels)
+            {
+                lines.Add(string.Format(CultureInfo.InvariantCulture, "  {0} {1}: played {2}, cleared {3}, most frames cleared {4} of {5}",
+                    HistoryNames.Tournament(level.tournament), HistoryNames.Level(level.level), level.played, level.cleared,
+                    level.bestFramesCleared, level.frames));
+            }
+            lines.Add($"  last scores: {string.Join(" ", report.scores)}");
+            lines.Add("");
+        }
+        return string.Join(Environment.NewLine, lines).TrimEnd();
+    }
+
+    private static string Who(HistoryBowler bowler) =>
+        bowler.kind == eBowlerKind.MainProfile && bowler.name == "" ? "The main profile" : bowler.name;
+
+    public static string Json(HistoryBowler bowler, IReadOnlyList<StatisticsReport> reports)
+    {
+        var root = new JsonObject
+        {
+            ["bowler"] = bowler.name,
+            ["hotSeat"] = bowler.kind == eBowlerKind.LocalPlayer,
+            ["ruleSets"] = new JsonArray(reports.Select(report => (JsonNode)new JsonObject
+            {
+                ["rules"] = report.ruleSet.word,
+                ["title"] = report.ruleSet.title,
+                ["allTime"] = Window(report.allTime),
+                ["last10"] = Window(report.last10),
+                ["last30"] = Window(report.last30),
+                ["scores"] = new JsonArray(report.scores.Select(s => (JsonNode)s).ToArray()),
+                ["levels"] = new JsonArray(report.levels.Select(level => (JsonNode)new JsonObject
+                {
+                    ["tournament"] = level.tournament.ToString(),
+                    ["level"] = level.level.ToString(),
+                    ["played"] = level.played,
+                    ["cleared"] = level.cleared,
+                    ["mostFramesCleared"] = level.bestFramesCleared,
+                    ["frames"] = level.frames,
+                }).ToArray()),
+            }).ToArray()),
+        };
+        return root.ToJsonString(indented);
+    }
+
+    private static JsonObject Window(BowlerStatistics s)
+    {
+        var counts = new JsonObject();
+        foreach (var figure in GameFigures.All)
+        {
+            counts[JsonNamingPolicy.CamelCase.ConvertName(figure.ToString())] = s[figure];
+        }
+        return new JsonObject
+        {
+            ["games"] = s.games,
+            ["average"] = s.games == 0 ? null : s.average,
+            ["highGame"] = s.highGame,
+            ["highSeries"] = s.highSeries,
+            ["firstBallAverage"] = Rounded(s.firstBallAverage),
+            ["strikePercent"] = Rounded(s.strikePercent),
+            ["sparePercent"] = Rounded(s.sparePercent),
+            ["singlePinSparePercent"] = Rounded(s.singlePinSparePercent),
+            ["splitConversionPercent"] = Rounded(s.splitConversionPercent),
+            ["tenPinConversionPercent"] = Rounded(s.tenPinConversionPercent),
+            ["sevenPinConversionPercent"] = Rounded(s.sevenPinConversionPercent),
+            ["openFramesPerGame"] = Rounded(s.openFramesPerGame),
+            ["clearedPercent"] = Rounded(s.clearedPercent),
+            ["counts"] = counts,
+        };
+    }
+
+    private static double? Rounded(double? value) => value is { } v ? Math.Round(v, 1) : null;
+}
