@@ -115,17 +115,16 @@ public sealed class HistoryDatabase : IDisposable
         return aside;
     }
 
+    // Everything that may find the file unreadable only reads it, so a file set aside is as it was found.
     private void Prepare()
     {
         Execute($"PRAGMA busy_timeout = {BusyMilliseconds}");
         // The first read of the file: one that is no database fails here.
-        Scalar("PRAGMA journal_mode = WAL");
-        Execute("PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON");
+        var version = Convert.ToInt32(Scalar("PRAGMA user_version"), CultureInfo.InvariantCulture);
         if (checkedFiles.TryAdd(FilePath, true) && Scalar("PRAGMA quick_check") is string check && check != "ok")
         {
             throw new InvalidDataException("it fails SQLite's check: " + check);
         }
-        var version = Convert.ToInt32(Scalar("PRAGMA user_version"), CultureInfo.InvariantCulture);
         if (version > HistorySchema.Version)
         {
             throw new NotSupportedException($"it was written by a newer game (version {version}; this game reads up to {HistorySchema.Version}) and is left as it is");
@@ -134,10 +133,21 @@ public sealed class HistoryDatabase : IDisposable
         {
             throw new InvalidDataException("it holds tables of something other than the game's history");
         }
+        if (version == HistorySchema.Version)
+        {
+            CheckShape();
+        }
+        Scalar("PRAGMA journal_mode = WAL");
+        Execute("PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON");
         if (version < HistorySchema.Version)
         {
             Upgrade(version);
+            CheckShape();
         }
+    }
+
+    private void CheckShape()
+    {
         try
         {
             Execute(HistorySchema.ShapeCheck);

@@ -33,7 +33,7 @@ public sealed class StatisticsReport
         last10 = history.Statistics(bowler, rules, ShortRun),
         last30 = history.Statistics(bowler, rules, LongRun),
         scores = history.Scores(bowler, rules, ChartGames),
-        levels = history.Challenges(bowler, rules),
+        levels = GameRulesJudicator.IsMiniGame(rules) ? history.Challenges(bowler, rules) : [],
     };
 
     public BowlerStatistics[] Windows => [allTime, last10, last30];

@@ -84,9 +84,9 @@ public static class StatsCommand
             }
             foreach (var level in report.levels)
             {
-                lines.Add(string.Format(CultureInfo.InvariantCulture, "  {0} {1}: played {2}, cleared {3}, most frames cleared {4} of {5}",
-                    HistoryNames.Tournament(level.tournament), HistoryNames.Level(level.level), level.played, level.cleared,
-                    level.bestFramesCleared, level.frames));
+                lines.Add(string.Format(CultureInfo.InvariantCulture, "  {0}: played {1}, cleared {2}, most frames cleared {3} of {4}",
+                    string.Join(" ", new[] { HistoryNames.Tournament(level.tournament), HistoryNames.Level(level.level) }.Where(p => p != "")),
+                    level.played, level.cleared, level.bestFramesCleared, level.frames));
             }
             lines.Add($"  last scores: {string.Join(" ", report.scores)}");
             lines.Add("");
@@ -107,9 +107,9 @@ public static class StatsCommand
             {
                 ["rules"] = report.ruleSet.word,
                 ["title"] = report.ruleSet.title,
-                ["allTime"] = Window(report.allTime),
-                ["last10"] = Window(report.last10),
-                ["last30"] = Window(report.last30),
+                ["allTime"] = Window(report.allTime, report.ruleSet.IsChallenge),
+                ["last10"] = Window(report.last10, report.ruleSet.IsChallenge),
+                ["last30"] = Window(report.last30, report.ruleSet.IsChallenge),
                 ["scores"] = new JsonArray(report.scores.Select(s => (JsonNode)s).ToArray()),
                 ["levels"] = new JsonArray(report.levels.Select(level => (JsonNode)new JsonObject
                 {
@@ -125,30 +125,38 @@ public static class StatsCommand
         return root.ToJsonString(indented);
     }
 
-    private static JsonObject Window(BowlerStatistics s)
+    // Each figure of the window's kind of game: pins and marks, or frames cleared and medals.
+    private static JsonObject Window(BowlerStatistics s, bool challenge)
     {
         var counts = new JsonObject();
         foreach (var figure in GameFigures.All)
         {
             counts[JsonNamingPolicy.CamelCase.ConvertName(figure.ToString())] = s[figure];
         }
-        return new JsonObject
+        var window = new JsonObject
         {
             ["games"] = s.games,
             ["average"] = s.games == 0 ? null : s.average,
             ["highGame"] = s.highGame,
-            ["highSeries"] = s.highSeries,
-            ["firstBallAverage"] = Rounded(s.firstBallAverage),
-            ["strikePercent"] = Rounded(s.strikePercent),
-            ["sparePercent"] = Rounded(s.sparePercent),
-            ["singlePinSparePercent"] = Rounded(s.singlePinSparePercent),
-            ["splitConversionPercent"] = Rounded(s.splitConversionPercent),
-            ["tenPinConversionPercent"] = Rounded(s.tenPinConversionPercent),
-            ["sevenPinConversionPercent"] = Rounded(s.sevenPinConversionPercent),
-            ["openFramesPerGame"] = Rounded(s.openFramesPerGame),
-            ["clearedPercent"] = Rounded(s.clearedPercent),
-            ["counts"] = counts,
         };
+        if (challenge)
+        {
+            window["clearedPercent"] = Rounded(s.clearedPercent);
+        }
+        else
+        {
+            window["highSeries"] = s.highSeries;
+            window["firstBallAverage"] = Rounded(s.firstBallAverage);
+            window["strikePercent"] = Rounded(s.strikePercent);
+            window["sparePercent"] = Rounded(s.sparePercent);
+            window["singlePinSparePercent"] = Rounded(s.singlePinSparePercent);
+            window["splitConversionPercent"] = Rounded(s.splitConversionPercent);
+            window["tenPinConversionPercent"] = Rounded(s.tenPinConversionPercent);
+            window["sevenPinConversionPercent"] = Rounded(s.sevenPinConversionPercent);
+            window["openFramesPerGame"] = Rounded(s.openFramesPerGame);
+        }
+        window["counts"] = counts;
+        return window;
     }
 
     private static double? Rounded(double? value) => value is { } v ? Math.Round(v, 1) : null;
