@@ -3,7 +3,7 @@ using Kelvo;
 /// <summary>
 /// Opens straight into a tournament's alley with the offline main profile, as the menus will once
 /// they are here, with a person or the automatic bowler throwing for each player; leaving the game
-/// (for the title, which has no scene yet) ends the program.
+/// (for the menu) ends the program.
 /// </summary>
 public static class TournamentLauncher
 {
@@ -28,7 +28,7 @@ public static class TournamentLauncher
             AutoPlay.Begin(engine).aimingSeconds = AimingSeconds;
         }
         AlleyScenes.Register(engine.Scenes);
-        engine.Scenes.Register(eSceneID.Title.SceneName(), _ => leave());
+        engine.Scenes.Register(eSceneID.Carousel.SceneName(), _ => leave());
         ProfileManager.mainProfile = ProfileManager.offlineMainProfile;
         TournamentController.CreateInstance(config).LaunchNewTournament();
     }

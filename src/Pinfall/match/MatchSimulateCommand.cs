@@ -195,7 +195,7 @@ public static class MatchSimulateCommand
             this.output = output;
             engine.Display.SetSize(1280, 720);
             AlleyScenes.Register(engine.Scenes);
-            engine.Scenes.Register(eSceneID.Title.SceneName(), _ => new GameObject("Title"));
+            engine.Scenes.Register(eSceneID.Carousel.SceneName(), _ => new GameObject("Menu"));
             autoPlay = AutoPlay.Begin(engine);
             autoPlay.offerTaken += title => output.WriteLine("  offer: " + title + ", taking the continue");
             HowToPlayTutorial.HasTutorialBeenPlayed = true;

@@ -3,7 +3,7 @@ using Kelvo;
 /// <summary>
 /// The tournament being played, from its first match to leaving it: makes the match state of each
 /// match, sends the player into the tournament's alley, auto-saves after every throw, and on the way
-/// out keeps the tournament in its save slot, counts its trophy and goes to the trophy or title scene.
+/// out keeps the tournament in its save slot, counts its trophy and goes to the trophy scene or back to the menu.
 /// One per game, on a scene object that survives scene changes.
 /// </summary>
 public sealed class TournamentController : Behaviour, iTournamentController
@@ -117,7 +117,8 @@ public sealed class TournamentController : Behaviour, iTournamentController
 
     /// <summary>
     /// Leaves the tournament: counts a won trophy, keeps an unfinished tournament in its save slot
-    /// (or erases the slot of a finished one), saves the profile and goes to the trophy scene or the title.
+    /// (or erases the slot of a finished one), saves the profile and goes to the trophy scene or back to the
+    /// menu, which reopens where the player was.
     /// </summary>
     public void ExitTournament()
     {
@@ -147,7 +148,7 @@ public sealed class TournamentController : Behaviour, iTournamentController
         {
             GameController.SaveMainProfile();
         }
-        SceneFader.FadeOutAndLoadScene(wonTrophy ? eSceneID.TournamentTrophy : eSceneID.Title);
+        SceneFader.FadeOutAndLoadScene(wonTrophy ? eSceneID.TournamentTrophy : eSceneID.Carousel);
         DestroyInstance();
     }
 

@@ -4,7 +4,7 @@ using Kelvo;
 /// <summary>
 /// The trophy scene after a won tournament: the trophy's model and "You've Won" with its title. Its
 /// done button first lets the alert-box queue show what it holds (a rank-up, unlocked tournaments),
-/// then, pressed again with the queue empty, fades out to the title.
+/// then, pressed again with the queue empty, fades out to the menu.
 /// </summary>
 public sealed class TournamentTrophyController : Behaviour
 {
@@ -75,6 +75,6 @@ public sealed class TournamentTrophyController : Behaviour
             AlertBoxQueue.ProcessAllItems(null);
             return;
         }
-        SceneFader.FadeOutAndLoadScene(eSceneID.Title);
+        SceneFader.FadeOutAndLoadScene(eSceneID.Carousel);
     }
 }

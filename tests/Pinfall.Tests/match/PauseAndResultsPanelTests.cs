@@ -59,7 +59,7 @@ public class PauseAndResultsPanelTests
         var box = TournamentControllerTests.WaitForBox(run, "Exit Match?");
         Assert.Equal("Your game will be saved.", box.bodyLabel!.text);
         box.ButtonPushed(StandardAlertBox.ActionButtonIndex);
-        Assert.True(run.RunUntil(() => SceneManager.GetActiveScene().name == eSceneID.Title.SceneName(), 5), "the exit never reached the title");
+        Assert.True(run.RunUntil(() => SceneManager.GetActiveScene().name == eSceneID.Carousel.SceneName(), 5), "the exit never reached the menu");
         Assert.False(string.IsNullOrEmpty(SaveGames.GetSaveStateForTournament(eTournament.ClassicTenPin_Single)));
     }
 
@@ -96,7 +96,7 @@ public class PauseAndResultsPanelTests
     [Theory]
     [InlineData(eTournament.ClassicTenPin_Vs_HotSwap, 2)]
     [InlineData(eTournament.DuckPinBowling_Vs_HotSwap, 3)]
-    public void A_hot_seat_games_results_offer_play_again_and_finish_which_leaves_for_the_title(eTournament tournament, int players)
+    public void A_hot_seat_games_results_offer_play_again_and_finish_which_leaves_for_the_menu(eTournament tournament, int players)
     {
         using var run = new AlleyRun(fakeDirector: false);
         var config = AlleyRun.Config(tournament, players);
@@ -114,19 +114,19 @@ public class PauseAndResultsPanelTests
         Assert.True(finish!.GetComponent<RectTransform>()!.GetScreenRect().yMax <= lowestPlace.yMin);
 
         finish.onClick.Invoke();
-        Assert.True(run.RunUntil(() => SceneManager.GetActiveScene().name == eSceneID.Title.SceneName(), 5), "finish never reached the title");
+        Assert.True(run.RunUntil(() => SceneManager.GetActiveScene().name == eSceneID.Carousel.SceneName(), 5), "finish never reached the menu");
         Assert.Null(TournamentController.instance);
     }
 
     [Fact]
-    public void Finish_on_the_results_leaves_for_the_title()
+    public void Finish_on_the_results_leaves_for_the_menu()
     {
         using var run = new AlleyRun(fakeDirector: false);
         run.Launch(AlleyRun.Config(eTournament.ClassicTenPin_Taster));
         run.RunUntilState(GameController.eGameState.Results, 600);
         var results = Assert.IsType<SinglePlayerResultsUIController>(Director().resultsUI);
         results.finishButton!.onClick.Invoke();
-        Assert.True(run.RunUntil(() => SceneManager.GetActiveScene().name == eSceneID.Title.SceneName(), 5), "finish never reached the title");
+        Assert.True(run.RunUntil(() => SceneManager.GetActiveScene().name == eSceneID.Carousel.SceneName(), 5), "finish never reached the menu");
         Assert.Null(TournamentController.instance);
     }
 

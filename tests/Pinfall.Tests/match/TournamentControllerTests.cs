@@ -47,7 +47,7 @@ public class TournamentControllerTests
         var box = WaitForBox(run, "Exit Match?");
         Assert.Equal("Save & Exit", box.actionButtonLabel!.text);
         box.ButtonPushed(StandardAlertBox.ActionButtonIndex);
-        Assert.True(run.RunUntil(() => SceneManager.GetActiveScene().name == eSceneID.Title.SceneName(), 5), "the exit never reached the title");
+        Assert.True(run.RunUntil(() => SceneManager.GetActiveScene().name == eSceneID.Carousel.SceneName(), 5), "the exit never reached the menu");
         Assert.Null(TournamentController.instance);
         Assert.Null(AutoSave.Instance.SavedTournamentState());
         var saved = SaveGames.GetSaveStateForTournament(eTournament.ClassicTenPin_Single);
@@ -89,7 +89,7 @@ public class TournamentControllerTests
     }
 
     [Fact]
-    public void A_won_tournament_with_a_trophy_leads_to_the_trophy_scene_and_then_the_title()
+    public void A_won_tournament_with_a_trophy_leads_to_the_trophy_scene_and_then_the_menu()
     {
         using var run = new AlleyRun();
         var config = AlleyRun.Config(eTournament.ClassicTenPin_Single);
@@ -115,11 +115,11 @@ public class TournamentControllerTests
         Assert.False(SaveGames.HasSaveStateForTournament(config.identifier));
 
         trophy.DoneButtonPushed();
-        Assert.True(run.RunUntil(() => SceneManager.GetActiveScene().name == eSceneID.Title.SceneName(), 5), "done never reached the title");
+        Assert.True(run.RunUntil(() => SceneManager.GetActiveScene().name == eSceneID.Carousel.SceneName(), 5), "done never reached the menu");
     }
 
     [Fact]
-    public void Leaving_a_tournament_that_cannot_be_saved_keeps_nothing_and_goes_to_the_title()
+    public void Leaving_a_tournament_that_cannot_be_saved_keeps_nothing_and_goes_back_to_the_menu()
     {
         using var run = new AlleyRun();
         run.Launch(AlleyRun.Config(eTournament.ClassicTenPin_Vs_HotSwap, 2));
@@ -128,7 +128,7 @@ public class TournamentControllerTests
         var box = WaitForBox(run, "Exit Match?");
         Assert.Equal("Your game will be lost.", box.bodyLabel!.text);
         box.ButtonPushed(StandardAlertBox.ActionButtonIndex);
-        Assert.True(run.RunUntil(() => SceneManager.GetActiveScene().name == eSceneID.Title.SceneName(), 5), "the exit never reached the title");
+        Assert.True(run.RunUntil(() => SceneManager.GetActiveScene().name == eSceneID.Carousel.SceneName(), 5), "the exit never reached the menu");
         Assert.False(SaveGames.HasSaveStateForTournament(eTournament.ClassicTenPin_Vs_HotSwap));
         Assert.Equal(1f, Time.timeScale);
     }
