@@ -191,7 +191,7 @@ public sealed class SoundPlayer : IDisposable
         }
         var voice = clip.Voices[index];
         Raylib.StopSound(voice);
-        Raylib.SetSoundVolume(voice, volume * engine.Audio.MasterVolume);
+        Raylib.SetSoundVolume(voice, Scaled(owner, volume));
         Raylib.SetSoundPitch(voice, Pitch(pitch));
         Raylib.PlaySound(voice);
         clip.Owners[index] = owner;
@@ -214,7 +214,7 @@ public sealed class SoundPlayer : IDisposable
             return;
         }
         music.Looping = true;
-        Raylib.SetMusicVolume(music, volume * engine.Audio.MasterVolume);
+        Raylib.SetMusicVolume(music, Scaled(owner, volume));
         Raylib.SetMusicPitch(music, Pitch(pitch));
         Raylib.PlayMusicStream(music);
         loops[owner] = music;
@@ -237,7 +237,9 @@ public sealed class SoundPlayer : IDisposable
     private static bool Over(AudioSource source) =>
         source.IsDestroyed || !source.isActiveAndEnabled || (!source.isPlaying && !source.isPaused);
 
-    private float Volume(AudioSource source) => source.mute ? 0f : source.volume * engine.Audio.MasterVolume;
+    private float Volume(AudioSource source) => source.mute ? 0f : Scaled(source, source.volume);
+
+    private float Scaled(AudioSource? source, float volume) => source is { ignoreListenerVolume: true } ? volume : volume * engine.Audio.MasterVolume;
 
     /// <summary>Each frame: the sources' own sounds follow their volume, pitch and mute, and stop with them.</summary>
     public void Update()

@@ -57,6 +57,7 @@ public sealed class MusicPlayer : Behaviour
         source = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
         source.clip ??= AudioClip.Named(DefaultClipName);
         source.loop = true;
+        source.ignoreListenerVolume = true;
     }
 
     protected override void Update()

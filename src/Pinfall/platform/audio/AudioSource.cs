@@ -22,6 +22,9 @@ public sealed class AudioSource : Behaviour
 
     public bool mute { get; set; }
 
+    /// <summary>Plays at its own volume, whatever the game's sound volume (the music has a volume of its own).</summary>
+    public bool ignoreListenerVolume { get; set; }
+
     /// <summary>Plays the clip as soon as the source is enabled.</summary>
     public bool playOnAwake { get; set; }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 
 /// <summary>
 /// The look of a surface: a shader name, a colour, a texture name and named properties
-/// (floats, colours, textures, offsets) for the desktop to draw with.
+/// (floats, colours, textures, their offsets and scales) for the desktop to draw with.
 /// </summary>
 public sealed class Material
 {
@@ -13,6 +13,7 @@ public sealed class Material
     private readonly Dictionary<string, Color> colors = new();
     private readonly Dictionary<string, string?> textures = new();
     private readonly Dictionary<string, Vector2> offsets = new();
+    private readonly Dictionary<string, Vector2> scales = new();
 
     public Material(string name, string shader = "Standard")
     {
@@ -30,6 +31,7 @@ public sealed class Material
         colors = new(source.colors);
         textures = new(source.textures);
         offsets = new(source.offsets);
+        scales = new(source.scales);
     }
 
     public string name { get; set; }
@@ -81,6 +83,12 @@ public sealed class Material
     public void SetTextureOffset(string property, Vector2 offset) => offsets[property] = offset;
 
     public Vector2 GetTextureOffset(string property) => offsets.GetValueOrDefault(property);
+
+    /// <summary>How many times the texture repeats across the surface, on each axis.</summary>
+    public void SetTextureScale(string property, Vector2 scale) => scales[property] = scale;
+
+    /// <summary>The scale set, or (1, 1).</summary>
+    public Vector2 GetTextureScale(string property) => scales.GetValueOrDefault(property, Vector2.One);
 
     public override string ToString() => name;
 }
