@@ -1,0 +1,60 @@
+using System.Numerics;
+
+/// <summary>
+/// The carousel on a keyboard and mouse: the wheel and the left and right arrows move along the row,
+/// Enter presses the panel's first button, Backspace and Escape go back.
+/// </summary>
+public sealed class CarouselKeyboard : Behaviour
+{
+    /// <summary>Wheel movement that makes one step (a notch of most wheels).</summary>
+    public const float WheelStep = 1f;
+
+    public CarouselController controller = null!;
+    public CarouselUI carouselUI = null!;
+
+    private float wheel;
+
+    protected override void Update()
+    {
+        MenuKeys.DropPointerSelection();
+        var scroll = Input.mouseScrollDelta;
+        var move = Input.move.X;
+        var choose = MenuKeys.Choose;
+        var back = MenuKeys.Back;
+        if (scroll == Vector2.Zero && move == 0f && !choose && !back)
+        {
+            return;
+        }
+        if (MenuKeys.IsMenuCovered)
+        {
+            wheel = 0f;
+            return;
+        }
+        // Down or right on the wheel goes on along the row.
+        var delta = scroll.X - scroll.Y;
+        if (delta != 0f && MathF.Sign(delta) != MathF.Sign(wheel))
+        {
+            wheel = 0f;
+        }
+        wheel += delta;
+        var steps = (int)(wheel / WheelStep);
+        wheel -= steps * WheelStep;
+        steps += move > 0f ? 1 : move < 0f ? -1 : 0;
+        for (; steps > 0; steps--)
+        {
+            carouselUI.SelectNextItem();
+        }
+        for (; steps < 0; steps++)
+        {
+            carouselUI.SelectPreviousItem();
+        }
+        if (choose)
+        {
+            carouselUI.GoForward();
+        }
+        else if (back)
+        {
+            controller.BackButtonPushed();
+        }
+    }
+}

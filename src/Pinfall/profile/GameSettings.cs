@@ -1,0 +1,72 @@
+using Vyn;
+using Vyn.DataIO;
+
+/// <summary>
+/// The settings a player sets once and keeps: the volume of the game's sounds and of its music, full
+/// screen, and whether the camera follows the ball down the lane. Each lives in the preference store
+/// and is saved as it changes.
+/// </summary>
+public static class GameSettings
+{
+    public const string SoundVolumeKey = "Pinfall_SoundVolume";
+    public const string FullScreenKey = "Pinfall_FullScreen";
+
+    /// <summary>Volumes move in tenths.</summary>
+    public const float VolumeStep = 0.1f;
+
+    /// <summary>The game's sounds, 0 to 1.</summary>
+    public static float SoundVolume
+    {
+        get => Clamp(VynPlayerPrefs.GetFloat(SoundVolumeKey, 1f));
+        set
+        {
+            VynPlayerPrefs.SetFloat(SoundVolumeKey, Clamp(value));
+            VynPlayerPrefs.Save();
+            Apply();
+        }
+    }
+
+    /// <summary>The music, 0 to 1; the music player reads it each time it starts.</summary>
+    public static float MusicVolume
+    {
+        get => Clamp(VynPlayerPrefs.GetFloat(MusicPlayer.VolumeKey, 1f));
+        set
+        {
+            VynPlayerPrefs.SetFloat(MusicPlayer.VolumeKey, Clamp(value));
+            VynPlayerPrefs.Save();
+            if (Engine.Current.FindShared<MusicPlayer>() is { isPlaying: true } music)
+            {
+                music.Play(fadeIn: false);
+            }
+        }
+    }
+
+    public static bool FullScreen
+    {
+        get => VynPlayerPrefs.GetInt(FullScreenKey, 0) != 0;
+        set
+        {
+            VynPlayerPrefs.SetInt(FullScreenKey, value ? 1 : 0);
+            VynPlayerPrefs.Save();
+        }
+    }
+
+    /// <summary>The first-person camera glides after the ball rather than staying back (the C key's choice).</summary>
+    public static bool CameraFollowsBall
+    {
+        get => VynPlayerPrefs.GetInt(FirstPersonCamera.BowlAngleModeKey, (int)FirstPersonCamera.DefaultBowlAngleMode) == (int)eBowlAngleMode.Follow;
+        set
+        {
+            VynPlayerPrefs.SetInt(FirstPersonCamera.BowlAngleModeKey, (int)(value ? eBowlAngleMode.Follow : eBowlAngleMode.Normal));
+            VynPlayerPrefs.Save();
+        }
+    }
+
+    /// <summary>Gives the current engine the sound volume kept.</summary>
+    public static void Apply() => Engine.Current.Audio.MasterVolume = SoundVolume;
+
+    /// <summary>A volume moved up or down by a tenth, kept to whole tenths from 0 to 1.</summary>
+    public static float Stepped(float volume, int steps) => Clamp(MathF.Round(volume / VolumeStep + steps) * VolumeStep);
+
+    private static float Clamp(float volume) => float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);
+}
