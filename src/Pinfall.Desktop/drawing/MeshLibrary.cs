@@ -137,6 +137,10 @@ public sealed class MeshLibrary : IDisposable
             case "input_guide_pivot" or "input_guide_pan":
                 return Cached(name, () => Flat(m => m.Disc(Vector3.Zero, 0.05f, 24, White)));
         }
+        if (MenuMeshes.Knows(name))
+        {
+            return Cached(name, () => MenuMeshes.Make(name)!);
+        }
         if (unknown.Add(name))
         {
             Log.Info($"Desktop: no mesh is made for '{name}'; it is drawn as a small cube");

@@ -16,6 +16,9 @@ public sealed class SceneContents
     /// <summary>The objects drawn once more in flat black (locked items).</summary>
     public List<SilhouetteRenderer> Silhouettes { get; } = new();
 
+    /// <summary>The menu's backdrop, if a menu is showing.</summary>
+    public TiledBackground? Backdrop { get; private set; }
+
     /// <summary>The alley's game controller, if an alley is loaded.</summary>
     public GameController? Alley { get; private set; }
 
@@ -41,6 +44,7 @@ public sealed class SceneContents
         Silhouettes.Clear();
         sceneNames.Clear();
         Alley = null;
+        Backdrop = null;
         Tournament = engine.FindShared<TournamentController>();
         var scenes = engine.LoadedScenes;
         for (var i = 0; i < scenes.Count; i++)
@@ -103,6 +107,9 @@ public sealed class SceneContents
                     break;
                 case GameController alley when Alley == null:
                     Alley = alley;
+                    break;
+                case TiledBackground backdrop when backdrop.isActiveAndEnabled && Backdrop == null:
+                    Backdrop = backdrop;
                     break;
                 case SilhouetteRenderer silhouette when silhouette.isActiveAndEnabled:
                     Silhouettes.Add(silhouette);

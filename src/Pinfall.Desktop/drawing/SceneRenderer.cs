@@ -21,6 +21,9 @@ public sealed class SceneRenderer : IDisposable
     private const float ReflectingBoardsAlpha = 0.84f;
 
     private readonly MeshLibrary meshes = new();
+    private readonly BackdropTiles tiles = new();
+    // How strongly a backdrop's tile shows over its colour.
+    private const float TileStrength = 0.12f;
     private readonly Shader lit;
     private readonly Shader flat;
     private readonly int lightDirectionLoc, lightColourLoc, ambientLoc, viewPositionLoc, glossLoc;
@@ -76,7 +79,7 @@ public sealed class SceneRenderer : IDisposable
             }
             else
             {
-                DrawCamera(camera, scene.Renderers, scene.Silhouettes, screenWidth, screenHeight);
+                DrawCamera(camera, scene.Renderers, scene.Silhouettes, screenWidth, screenHeight, scene.Backdrop);
             }
         }
     }
@@ -112,7 +115,8 @@ public sealed class SceneRenderer : IDisposable
         Raylib.SetShaderValue(lit, ambientLoc, look.Ambient, ShaderUniformDataType.Vec3);
     }
 
-    private unsafe void DrawCamera(Camera camera, List<MeshRenderer> renderers, List<SilhouetteRenderer> silhouettes, int width, int height)
+    private unsafe void DrawCamera(Camera camera, List<MeshRenderer> renderers, List<SilhouetteRenderer> silhouettes, int width, int height,
+        TiledBackground? backdrop = null)
     {
         var r = camera.rect;
         var (x, y, w, h) = ((int)(r.x * width), (int)(r.y * height), Math.Max(1, (int)(r.width * width)), Math.Max(1, (int)(r.height * height)));
@@ -124,6 +128,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.ClearColor((byte)(bg.r * 255), (byte)(bg.g * 255), (byte)(bg.b * 255), (byte)(bg.a * 255));
         Rlgl.ClearScreenBuffers();
         Rlgl.DisableScissorTest();
+        if (backdrop != null && !camera.orthographic && camera.IsLayerVisible(backdrop.gameObject.layer) && (x, y, w, h) == (0, 0, width, height))
+        {
+            DrawBackdrop(backdrop, width, height);
+        }
 
         var eye = ToRender(camera.transform.position);
         var forward = ToRender(camera.transform.forward);
@@ -163,6 +171,25 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, width, height);
+    }
+
+    /// <summary>The backdrop over the whole view: its colour, and its tile repeated over it, drifting, square whatever the window's shape.</summary>
+    private void DrawBackdrop(TiledBackground backdrop, int width, int height)
+    {
+        var look = backdrop.material;
+        Raylib.DrawRectangle(0, 0, width, height, Color32.From(backdrop.Colour with { a = 1f }).ToRaylib());
+        if (tiles.For(backdrop.Tile) is { } tile && backdrop.TileAlpha > 0f)
+        {
+            var scale = backdrop.TileScale;
+            var shorter = Math.Max(Math.Min(width, height), 1);
+            var across = scale.X * width / shorter;
+            var up = scale.Y * height / shorter;
+            var offset = look.GetTextureOffset(TiledBackground.MainTexProperty);
+            var source = new Rectangle(offset.X * tile.Width, -offset.Y * tile.Height, across * tile.Width, up * tile.Height);
+            var tint = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(255 * TileStrength * Math.Clamp(backdrop.TileAlpha, 0f, 1f)));
+            Raylib.DrawTexturePro(tile, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, tint);
+        }
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawSolid(Camera camera, List<MeshRenderer> renderers, bool seeThrough)
@@ -373,6 +400,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        tiles.Dispose();
         foreach (var target in targets.Values)
         {
             Raylib.UnloadRenderTexture(target);

@@ -23,6 +23,7 @@ public static class SpriteShapes
         ["plus_icon"] = IconShapes.Plus,
         ["rank_star"] = IconShapes.Star,
         ["medal"] = IconShapes.Medal,
+        ["padlock"] = MenuShapes.Padlock,
         ["busy_spinner"] = IconShapes.Spinner,
         ["tick"] = IconShapes.Tick,
         ["cross"] = (a, c) => IconShapes.Cross(a, c),

@@ -9,7 +9,8 @@ using System.Globalization;
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: pinfall [--data-dir DIR] [--play TOURNAMENT [--players N] [--autoplay] | --demo-lane] [--window WxH | --fullscreen]\n" +
+        "usage: pinfall [--data-dir DIR] [--play TOURNAMENT [--players N] [--autoplay] | --demo-lane | --menu [--menu-at STAGE:ITEM,...]]\n" +
+        "               [--window WxH | --fullscreen]\n" +
         "               [--fast K] [--screenshot FILE [--at intro|throw|pins|strike|results] [--frames N]]\n" +
         "       pinfall [--data-dir DIR] simulate [options]   (pinfall simulate --help for the options)";
 
@@ -34,6 +35,12 @@ public sealed record DesktopOptions
     public int? Players { get; init; }
 
     public bool DemoLane { get; init; }
+
+    /// <summary>The title and the menus instead of a tournament.</summary>
+    public bool Menu { get; init; }
+
+    /// <summary>The carousels to open the menu on, root first, each with its centred item; none for the title.</summary>
+    public IReadOnlyList<NavStackCarouselState>? MenuAt { get; init; }
 
     public string? ScreenshotPath { get; init; }
 
@@ -73,6 +80,17 @@ public sealed record DesktopOptions
             {
                 case "--demo-lane":
                     options = options with { DemoLane = true };
+                    break;
+                case "--menu":
+                    options = options with { Menu = true };
+                    break;
+                case "--menu-at":
+                    var stackText = Value();
+                    if (ParseMenuStack(stackText) is not { } stack)
+                    {
+                        return (null, $"--menu-at needs carousels and items such as Main:0,Games:2 (the carousels: {string.Join(", ", MenuStages)}), not '{stackText}'");
+                    }
+                    options = options with { Menu = true, MenuAt = stack };
                     break;
                 case "--play":
                     var tournament = Value();
@@ -162,11 +180,34 @@ public sealed record DesktopOptions
         {
             return (null, "--players goes with --play, not the demo lane");
         }
+        if (options.Menu && (playGiven || options.DemoLane || options.Players != null || options.Autoplay || options.ScreenshotMoment != null))
+        {
+            return (null, "--menu opens the title and the menus; it goes with no --play, --demo-lane, --players, --autoplay or --at");
+        }
         if (options.Fullscreen && options.WindowSize != null)
         {
             return (null, "--window and --fullscreen cannot both be given");
         }
         return (options, null);
+    }
+
+    private static readonly eCarouselStageID[] MenuStages =
+        [eCarouselStageID.Main, eCarouselStageID.Games, eCarouselStageID.Balls, eCarouselStageID.Locations, eCarouselStageID.Trophies];
+
+    private static List<NavStackCarouselState>? ParseMenuStack(string? text)
+    {
+        var stack = new List<NavStackCarouselState>();
+        foreach (var part in (text ?? "").Split(',', StringSplitOptions.TrimEntries))
+        {
+            var pair = part.Split(':');
+            if (pair.Length != 2 || !Enum.TryParse<eCarouselStageID>(pair[0], ignoreCase: true, out var stage) || !MenuStages.Contains(stage)
+                || !int.TryParse(pair[1], NumberStyles.None, CultureInfo.InvariantCulture, out var item))
+            {
+                return null;
+            }
+            stack.Add(new NavStackCarouselState(stage, item));
+        }
+        return stack.Count > 0 ? stack : null;
     }
 
     private static (int, int)? ParseSize(string? text)

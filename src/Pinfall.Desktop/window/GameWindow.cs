@@ -6,7 +6,8 @@ using RlImage = Raylib_cs.Image;
 /// The game's window: opens it (a portrait 720 × 1280 scaled to fit the screen unless told otherwise),
 /// then each frame feeds the engine the window's size and input, ticks it once with the frame's real
 /// time, plays its sounds and draws its cameras and interface, at up to 60 frames a second. F11 switches
-/// full screen. Made faster, it ticks the engine several times a frame, each with the frame's time. With a
+/// full screen, as the settings' full-screen choice does, and the choice is kept. The game's links open in
+/// the desktop's own programs, and it closes when the game quits. Made faster, it ticks the engine several times a frame, each with the frame's time. With a
 /// screenshot asked for it ticks frames of exactly 1/60 s (so the picture is the same on any machine),
 /// N of them or, when it waits for a moment of the game, until N frames from that moment's first showing
 /// (the speed back to normal from then on), saves the last as a PNG and closes.
@@ -22,6 +23,8 @@ public sealed class GameWindow
     private readonly Engine engine;
     private readonly Func<bool?>? moment;
     private bool closing;
+    private bool borderless;
+    private bool fullScreenSetting;
 
     /// <param name="moment">
     /// Asked after every tick when the screenshot waits for a moment of the game: whether it shows, or none
@@ -96,9 +99,12 @@ public sealed class GameWindow
 
     private void FitToScreen()
     {
-        if (options.Fullscreen)
+        fullScreenSetting = GameSettings.FullScreen;
+        // A window asked for by size, or one that is photographed, keeps its size whatever the setting.
+        if (options.Fullscreen || (fullScreenSetting && options.WindowSize == null && options.ScreenshotPath == null))
         {
             Raylib.ToggleBorderlessWindowed();
+            borderless = true;
             return;
         }
         if (options.WindowSize != null)
@@ -132,6 +138,8 @@ public sealed class GameWindow
         engine.Input.MouseAsTouch = true;
         engine.Clock.targetFrameRate = 60;
         engine.Display.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Application.urlOpener = DesktopLinks.Open;
+        GameSettings.Apply();
         load(engine);
 
         var clock = Stopwatch.StartNew();
@@ -162,8 +170,10 @@ public sealed class GameWindow
             last = now;
             if (input.WasPressed(KeyboardKey.F11))
             {
-                Raylib.ToggleBorderlessWindowed();
+                GameSettings.FullScreen = !borderless;
             }
+            FollowFullScreenSetting();
+            closing |= Application.quitRequested;
             sound.Update();
 
             contents.Gather(engine);
@@ -194,6 +204,21 @@ public sealed class GameWindow
             }
         }
         return 0;
+    }
+
+    private void FollowFullScreenSetting()
+    {
+        var wanted = GameSettings.FullScreen;
+        if (wanted == fullScreenSetting)
+        {
+            return;
+        }
+        fullScreenSetting = wanted;
+        if (wanted != borderless)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            borderless = wanted;
+        }
     }
 
     // Encoded in memory and written as every file of the game is, so an interrupted run leaves no half picture.
