@@ -9,8 +9,7 @@ public static class MenuLauncher
     /// <param name="at">The carousels from the root up, each with its centred item; none to open on the title.</param>
     public static void Open(Engine engine, IReadOnlyList<NavStackCarouselState>? at = null)
     {
-        AlleyScenes.Register(engine.Scenes);
-        MenuScenes.Register(engine.Scenes);
+        GameScenes.Register(engine.Scenes);
         ProfileManager.mainProfile = ProfileManager.offlineMainProfile;
         if (at == null)
         {

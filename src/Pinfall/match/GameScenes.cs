@@ -4,8 +4,8 @@ using static InterfaceElements;
 
 /// <summary>
 /// Every scene the game goes to, registered with an engine's scenes: the loading scene it starts in,
-/// the how-to-play lesson, the alleys with the trophy scene and the interface pieces, and the screen
-/// left after the player's account is deleted.
+/// the title and the menus, the how-to-play lesson, the alleys with the trophy scene and the interface
+/// pieces, and the screen left after the player's account is deleted.
 /// </summary>
 public static class GameScenes
 {
@@ -18,6 +18,7 @@ public static class GameScenes
         Action<Action<iMainProfile?>>? autoLogin = null)
     {
         LoadingAppController.Register(scenes, minDisplayDuration, autoLogin);
+        MenuScenes.Register(scenes);
         scenes.Register(eSceneID.HowToPlay.SceneName(), _ => HowToPlaySceneController.Build());
         scenes.Register(eSceneID.AccountDeletedKillScreen.SceneName(), _ => BuildAccountDeleted());
         AlleyScenes.Register(scenes);
