@@ -73,6 +73,7 @@ internal sealed class AlleyRun : IDisposable
         Input = new ScriptedInput();
         Engine.Input.Source = Input;
         AlleyScenes.Register(Engine.Scenes);
+        Engine.Scenes.Register(eSceneID.Title.SceneName(), _ => new GameObject("Title"));
         Engine.Scenes.Register(eSceneID.Carousel.SceneName(), _ => new GameObject("Menu"));
         HowToPlayTutorial.HasTutorialBeenPlayed = tutorialPlayed;
         ProfileManager.mainProfile = ProfileManager.offlineMainProfile;
