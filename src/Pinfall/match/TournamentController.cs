@@ -109,9 +109,23 @@ public sealed class TournamentController : Behaviour, iTournamentController
     /// <summary>Keeps the tournament in the auto-save, when it can be saved and the main profile plays it.</summary>
     public void AutoSaveImmediately()
     {
-        if (config.canSaveGame && state != null && IsMainProfilesMatch(CurrentMatchState()))
+        if (config.canSaveGame && state != null && IsMainProfilesMatch(CurrentMatchState()) && SavedText(state) is { } text)
         {
-            AutoSave.Instance.SetTournamentAutosave(config.identifier, state.ToSavedText());
+            AutoSave.Instance.SetTournamentAutosave(config.identifier, text);
+        }
+    }
+
+    // None, and the last save kept, for a state that holds a value the save form cannot.
+    private static string? SavedText(TournamentState state)
+    {
+        try
+        {
+            return state.ToSavedText();
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error($"TournamentController: the tournament cannot be saved ({e.Message}); the last save is kept");
+            return null;
         }
     }
 
@@ -137,9 +151,9 @@ public sealed class TournamentController : Behaviour, iTournamentController
                 {
                     SaveGames.EraseSaveStateForTournament(config.identifier);
                 }
-                else if (state != null)
+                else if (state != null && SavedText(state) is { } text)
                 {
-                    SaveGames.SetSaveStateForTournament(config.identifier, state.ToSavedText());
+                    SaveGames.SetSaveStateForTournament(config.identifier, text);
                 }
             }
         }

@@ -27,13 +27,16 @@ public class TournamentState : BitStore.Serializable
 
     public void Serialize(BitStore.Writer writer)
     {
-        // Never more than the count byte can say, so that the stream always reads back.
-        var count = Math.Min(matchesStates.Count, MaxSavedMatches);
-        writer.WriteByteAlignedInteger(SaveVersion, 1);
-        writer.WriteByteAlignedInteger((ulong)count, 1);
-        for (var i = 0; i < count; i++)
+        // Refused rather than cut short: the count byte must say how many matches follow.
+        if (matchesStates.Count > MaxSavedMatches)
         {
-            matchesStates[i].Serialize(writer);
+            throw new InvalidDataException($"TournamentState: {matchesStates.Count} matches do not fit the save form's {MaxSavedMatches}");
+        }
+        writer.WriteByteAlignedInteger(SaveVersion, 1);
+        writer.WriteByteAlignedInteger((ulong)matchesStates.Count, 1);
+        foreach (var match in matchesStates)
+        {
+            match.Serialize(writer);
         }
     }
 
@@ -70,6 +73,7 @@ public class TournamentState : BitStore.Serializable
     }
 
     /// <summary>The state's text form, for the save slots and the auto-save.</summary>
+    /// <exception cref="InvalidDataException">A record holds a value its field in the save form cannot hold.</exception>
     public string ToSavedText() => BitStore.Utility.SerializeToString(this);
 
     /// <summary>

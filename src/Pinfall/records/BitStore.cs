@@ -62,6 +62,19 @@ public abstract class BitStore
             }
         }
 
+        /// <summary>
+        /// Appends <paramref name="value"/> in <paramref name="bitCount"/> bits, refusing with
+        /// <see cref="InvalidDataException"/> a value the field cannot hold rather than losing its high bits.
+        /// </summary>
+        public void WriteField(long value, int bitCount, string field)
+        {
+            if (value < 0 || (bitCount < 64 && value >> bitCount != 0))
+            {
+                throw new InvalidDataException($"{field} {value} does not fit the save form's {bitCount} bits");
+            }
+            WriteBits((ulong)value, bitCount);
+        }
+
         /// <summary>Closes the pending byte and appends the low bytes of the value, big-endian.</summary>
         public void WriteByteAlignedInteger(ulong val, int sizeInBytes)
         {

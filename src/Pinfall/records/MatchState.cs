@@ -157,9 +157,9 @@ public class MatchState : BitStore.Serializable
         writer.WriteBits(isLaneConditionsEnabled ? 1UL : 0UL, 1);
         if (isLaneConditionsEnabled)
         {
-            writer.WriteBits((ulong)(int)(laneWetness * 255f), 8);
+            writer.WriteField((int)(laneWetness * 255f), 8, "MatchState: the lane's wetness in 255ths");
         }
-        writer.WriteBits((ulong)matchInfos.Length, 3);
+        writer.WriteField(matchInfos.Length, 3, "MatchState: the player count");
         for (var i = 0; i < matchInfos.Length; i++)
         {
             var profile = i < profiles.Count ? profiles[i] : null;
@@ -171,7 +171,7 @@ public class MatchState : BitStore.Serializable
                     break;
                 case CPUProfile cpu:
                     writer.WriteBits((ulong)ProfileType.PredefinedCPU, 3);
-                    writer.WriteBits((ulong)cpu.restorationIdentifier, 10);
+                    writer.WriteField((long)cpu.restorationIdentifier, 10, "MatchState: the computer opponent");
                     matchInfos[i].Serialize(writer);
                     break;
                 default:
@@ -182,6 +182,7 @@ public class MatchState : BitStore.Serializable
     }
 
     /// <summary>Reads the players back; the caller then restores the configured fields.</summary>
+    /// <exception cref="InvalidDataException">A player is of no known kind, or a record cannot be.</exception>
     public void Restore(BitStore.Reader reader)
     {
         reader.ReadByteAlignedInteger(1);
@@ -210,6 +211,10 @@ public class MatchState : BitStore.Serializable
                     restoredProfiles.Add(ProfileManager.mainProfile);
                     restoredInfos.Add(new PlayerMatchInfo(reader));
                     break;
+                case ProfileType.NONE:
+                    break;
+                case var other:
+                    throw new InvalidDataException($"MatchState: player kind {(int)other} is not one this game saves");
             }
         }
         profiles = restoredProfiles;

@@ -118,11 +118,12 @@ public class PinLayout : BitStore.Serializable, iNetworkRecord
     public void Serialize(BitStore.Writer writer)
     {
         writer.WriteByteAlignedInteger(SaveVersion, 1);
-        writer.WriteBits((ulong)maxPinNumberAllowed, 8);
-        writer.WriteBits((ulong)_pinNumbers.Count, 8);
+        writer.WriteField(maxPinNumberAllowed, 8, "PinLayout: the highest pin number allowed");
+        writer.WriteField(_pinNumbers.Count, 8, "PinLayout: the pin count");
         RecordLists.Write(writer, _pinNumbers);
     }
 
+    /// <exception cref="InvalidDataException">A pin cannot be, or two pins stand on one spot.</exception>
     public void Restore(BitStore.Reader reader)
     {
         reader.ReadByteAlignedInteger(1);
@@ -132,18 +133,19 @@ public class PinLayout : BitStore.Serializable, iNetworkRecord
     /// <summary>Writes the maximum, the pin count and each pin; returns the number of bytes written.</summary>
     public int PhotonSerialize(byte[] buffer, int offset)
     {
-        buffer[offset] = (byte)maxPinNumberAllowed;
-        buffer[offset + 1] = (byte)_pinNumbers.Count;
+        NetworkBytes.Write(buffer, offset, maxPinNumberAllowed, "PinLayout: the highest pin number allowed");
+        NetworkBytes.Write(buffer, offset + 1, _pinNumbers.Count, "PinLayout: the pin count");
         return serialBytesSize + RecordLists.PhotonWrite(_pinNumbers, buffer, offset + serialBytesSize);
     }
 
     /// <summary>Reads the network form, appending its pins in the order sent.</summary>
+    /// <exception cref="InvalidDataException">The bytes end too soon, a pin cannot be, or two pins stand on one spot.</exception>
     public void PhotonDeserialize(byte[] buffer, ref int offset)
     {
-        maxPinNumberAllowed = buffer[offset];
-        int count = buffer[offset + 1];
-        offset += serialBytesSize;
+        maxPinNumberAllowed = NetworkBytes.Read(buffer, ref offset, nameof(PinLayout));
+        int count = NetworkBytes.Read(buffer, ref offset, nameof(PinLayout));
         RecordLists.PhotonRead(buffer, ref offset, _pinNumbers, count);
+        CheckOneOnEachSpot();
     }
 
     private void RestoreVersion1(BitStore.Reader reader)
@@ -152,6 +154,19 @@ public class PinLayout : BitStore.Serializable, iNetworkRecord
         var count = (int)reader.ReadBits(8);
         _pinNumbers.Clear();
         RecordLists.Read(reader, _pinNumbers, count);
+        CheckOneOnEachSpot();
+    }
+
+    private void CheckOneOnEachSpot()
+    {
+        var spots = new HashSet<int>();
+        foreach (var pin in _pinNumbers)
+        {
+            if (!spots.Add(pin.number))
+            {
+                throw new InvalidDataException($"PinLayout: two pins stand on spot {pin.number}");
+            }
+        }
     }
 
     // A stable sort, so pins of equal number keep their order whatever their types.

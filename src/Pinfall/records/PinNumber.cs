@@ -67,10 +67,11 @@ public class PinNumber : BitStore.Serializable, iNetworkRecord, IComparable<PinN
     public void Serialize(BitStore.Writer writer)
     {
         writer.WriteByteAlignedInteger(SaveVersion, 1);
-        writer.WriteBits((ulong)_type, 5);
-        writer.WriteBits((ulong)_number, 8);
+        writer.WriteField((long)_type, 5, "PinNumber: the pin type");
+        writer.WriteField(_number, 8, "PinNumber: the pin number");
     }
 
+    /// <exception cref="InvalidDataException">The pin is of no known type, or is numbered 0.</exception>
     public void Restore(BitStore.Reader reader)
     {
         reader.ReadByteAlignedInteger(1);
@@ -80,22 +81,38 @@ public class PinNumber : BitStore.Serializable, iNetworkRecord, IComparable<PinN
     /// <summary>Writes the two bytes of the network form; returns the number of bytes written.</summary>
     public int PhotonSerialize(byte[] buffer, int offset)
     {
-        buffer[offset] = (byte)_type;
-        buffer[offset + 1] = (byte)_number;
+        NetworkBytes.Write(buffer, offset, (int)_type, "PinNumber: the pin type");
+        NetworkBytes.Write(buffer, offset + 1, _number, "PinNumber: the pin number");
         return serialBytesSize;
     }
 
+    /// <exception cref="InvalidDataException">The bytes end too soon, or the pin cannot be.</exception>
     public void PhotonDeserialize(byte[] buffer, ref int offset)
     {
-        _type = (ePinType)buffer[offset];
-        _number = buffer[offset + 1];
-        offset += serialBytesSize;
+        var type = (ePinType)NetworkBytes.Read(buffer, ref offset, nameof(PinNumber));
+        var number = NetworkBytes.Read(buffer, ref offset, nameof(PinNumber));
+        (_type, _number) = Checked(type, number);
     }
 
     private void RestoreVersion1(BitStore.Reader reader)
     {
-        _type = (ePinType)reader.ReadBits(5);
-        _number = (int)reader.ReadBits(8);
+        var type = (ePinType)reader.ReadBits(5);
+        var number = (int)reader.ReadBits(8);
+        (_type, _number) = Checked(type, number);
+    }
+
+    // Spots are numbered from 1, and every pin is of one of the known makes.
+    private static (ePinType, int) Checked(ePinType type, int number)
+    {
+        if (!Enum.IsDefined(type))
+        {
+            throw new InvalidDataException($"PinNumber: pin type {(int)type} is not one this game has");
+        }
+        if (number < 1)
+        {
+            throw new InvalidDataException("PinNumber: no pin is numbered 0");
+        }
+        return (type, number);
     }
 
     private static ePinType TypeOfLetter(char letter) => letter switch

@@ -69,7 +69,7 @@ public class PlayerFrameInfo : BitStore.Serializable, iNetworkRecord
         var finished = FinishedThrows();
         writer.WriteByteAlignedInteger(SaveVersion, 1);
         writer.WriteBits(isCleared ? 1UL : 0UL, 1);
-        writer.WriteBits((ulong)finished.Count, 8);
+        writer.WriteField(finished.Count, 8, "PlayerFrameInfo: the throw count");
         RecordLists.Write(writer, finished);
     }
 
@@ -83,16 +83,16 @@ public class PlayerFrameInfo : BitStore.Serializable, iNetworkRecord
     public int PhotonSerialize(byte[] buffer, int offset)
     {
         var finished = FinishedThrows();
-        buffer[offset] = (byte)(isCleared ? 1 : 0);
-        buffer[offset + 1] = (byte)finished.Count;
+        NetworkBytes.Write(buffer, offset, isCleared ? 1 : 0, "PlayerFrameInfo: the cleared flag");
+        NetworkBytes.Write(buffer, offset + 1, finished.Count, "PlayerFrameInfo: the throw count");
         return 2 + RecordLists.PhotonWrite(finished, buffer, offset + 2);
     }
 
+    /// <exception cref="InvalidDataException">The bytes end too soon, or a throw cannot be.</exception>
     public void PhotonDeserialize(byte[] buffer, ref int offset)
     {
-        isCleared = buffer[offset] == 1;
-        int count = buffer[offset + 1];
-        offset += 2;
+        isCleared = NetworkBytes.Read(buffer, ref offset, nameof(PlayerFrameInfo)) == 1;
+        int count = NetworkBytes.Read(buffer, ref offset, nameof(PlayerFrameInfo));
         _throws.Clear();
         RecordLists.PhotonRead(buffer, ref offset, _throws, count);
     }

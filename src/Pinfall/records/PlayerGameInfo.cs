@@ -68,15 +68,16 @@ public class PlayerGameInfo : BitStore.Serializable, iNetworkRecord
     public void Serialize(BitStore.Writer writer)
     {
         writer.WriteByteAlignedInteger(SaveVersion, 1);
-        writer.WriteBits((ulong)gameRules, 8);
-        writer.WriteBits((ulong)level, 4);
-        writer.WriteBits((ulong)totalFrames, 8);
-        writer.WriteBits((ulong)totalAttemptsRemaining, 4);
-        writer.WriteBits((ulong)totalContinuesRemaining, 4);
-        writer.WriteBits((ulong)_frames.Count, 8);
+        writer.WriteField((long)CheckedRules(gameRules), 8, "PlayerGameInfo: the rules");
+        writer.WriteField(level == eLevel.NA ? (long)LevelNAInSave : (long)CheckedLevel(level), 4, "PlayerGameInfo: the level");
+        writer.WriteField(totalFrames, 8, "PlayerGameInfo: the frames of the game");
+        writer.WriteField(totalAttemptsRemaining, 4, "PlayerGameInfo: the balls left");
+        writer.WriteField(totalContinuesRemaining, 4, "PlayerGameInfo: the continues left");
+        writer.WriteField(_frames.Count, 8, "PlayerGameInfo: the frame count");
         RecordLists.Write(writer, _frames);
     }
 
+    /// <exception cref="InvalidDataException">The rules or the level are of no known kind, or a frame cannot be.</exception>
     public void Restore(BitStore.Reader reader)
     {
         var version = reader.ReadByteAlignedInteger(1);
@@ -93,24 +94,25 @@ public class PlayerGameInfo : BitStore.Serializable, iNetworkRecord
     /// <summary>Writes the six header bytes and the frames; returns the number of bytes written.</summary>
     public int PhotonSerialize(byte[] buffer, int offset)
     {
-        buffer[offset] = (byte)gameRules;
-        buffer[offset + 1] = level == eLevel.NA ? LevelNAOnNetwork : (byte)level;
-        buffer[offset + 2] = (byte)totalFrames;
-        buffer[offset + 3] = (byte)totalAttemptsRemaining;
-        buffer[offset + 4] = (byte)totalContinuesRemaining;
-        buffer[offset + 5] = (byte)_frames.Count;
+        NetworkBytes.Write(buffer, offset, (int)CheckedRules(gameRules), "PlayerGameInfo: the rules");
+        NetworkBytes.Write(buffer, offset + 1, level == eLevel.NA ? LevelNAOnNetwork : (int)CheckedLevel(level), "PlayerGameInfo: the level");
+        NetworkBytes.Write(buffer, offset + 2, totalFrames, "PlayerGameInfo: the frames of the game");
+        NetworkBytes.Write(buffer, offset + 3, totalAttemptsRemaining, "PlayerGameInfo: the balls left");
+        NetworkBytes.Write(buffer, offset + 4, totalContinuesRemaining, "PlayerGameInfo: the continues left");
+        NetworkBytes.Write(buffer, offset + 5, _frames.Count, "PlayerGameInfo: the frame count");
         return 6 + RecordLists.PhotonWrite(_frames, buffer, offset + 6);
     }
 
+    /// <exception cref="InvalidDataException">The bytes end too soon, the rules or the level are of no known kind, or a frame cannot be.</exception>
     public void PhotonDeserialize(byte[] buffer, ref int offset)
     {
-        gameRules = (eGameRules)buffer[offset];
-        level = buffer[offset + 1] == LevelNAOnNetwork ? eLevel.NA : (eLevel)buffer[offset + 1];
-        totalFrames = buffer[offset + 2];
-        totalAttemptsRemaining = buffer[offset + 3];
-        totalContinuesRemaining = buffer[offset + 4];
-        int count = buffer[offset + 5];
-        offset += 6;
+        gameRules = CheckedRules((eGameRules)NetworkBytes.Read(buffer, ref offset, nameof(PlayerGameInfo)));
+        var sentLevel = NetworkBytes.Read(buffer, ref offset, nameof(PlayerGameInfo));
+        level = sentLevel == LevelNAOnNetwork ? eLevel.NA : CheckedLevel((eLevel)sentLevel);
+        totalFrames = NetworkBytes.Read(buffer, ref offset, nameof(PlayerGameInfo));
+        totalAttemptsRemaining = NetworkBytes.Read(buffer, ref offset, nameof(PlayerGameInfo));
+        totalContinuesRemaining = NetworkBytes.Read(buffer, ref offset, nameof(PlayerGameInfo));
+        int count = NetworkBytes.Read(buffer, ref offset, nameof(PlayerGameInfo));
         _frames.Clear();
         RecordLists.PhotonRead(buffer, ref offset, _frames, count);
     }
@@ -118,7 +120,7 @@ public class PlayerGameInfo : BitStore.Serializable, iNetworkRecord
     // The first version kept 10 bits now unused where the frame count of the game now is.
     private void RestoreVersion1(BitStore.Reader reader)
     {
-        gameRules = (eGameRules)reader.ReadBits(8);
+        gameRules = CheckedRules((eGameRules)reader.ReadBits(8));
         level = ReadLevel(reader);
         reader.ReadBits(10);
         totalAttemptsRemaining = (int)reader.ReadBits(4);
@@ -129,7 +131,7 @@ public class PlayerGameInfo : BitStore.Serializable, iNetworkRecord
 
     private void RestoreVersion2(BitStore.Reader reader)
     {
-        gameRules = (eGameRules)reader.ReadBits(8);
+        gameRules = CheckedRules((eGameRules)reader.ReadBits(8));
         level = ReadLevel(reader);
         totalFrames = (int)reader.ReadBits(8);
         totalAttemptsRemaining = (int)reader.ReadBits(4);
@@ -140,8 +142,17 @@ public class PlayerGameInfo : BitStore.Serializable, iNetworkRecord
     private static eLevel ReadLevel(BitStore.Reader reader)
     {
         var value = reader.ReadBits(4);
-        return value == LevelNAInSave ? eLevel.NA : (eLevel)value;
+        return value == LevelNAInSave ? eLevel.NA : CheckedLevel((eLevel)value);
     }
+
+    private static eGameRules CheckedRules(eGameRules rules) => Enum.IsDefined(rules)
+        ? rules
+        : throw new InvalidDataException($"PlayerGameInfo: rules {(int)rules} are not rules of this game");
+
+    // NA has a form of its own in each encoding; these are the levels that are written as they are.
+    private static eLevel CheckedLevel(eLevel value) => value is >= eLevel.Easy and <= eLevel.Expert
+        ? value
+        : throw new InvalidDataException($"PlayerGameInfo: level {(int)value} is not a level of this game");
 
     private void ReadFrames(BitStore.Reader reader)
     {

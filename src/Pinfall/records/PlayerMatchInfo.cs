@@ -37,13 +37,14 @@ public class PlayerMatchInfo : BitStore.Serializable, iNetworkRecord
     public void Serialize(BitStore.Writer writer)
     {
         writer.WriteByteAlignedInteger(SaveVersion, 1);
-        writer.WriteBits((ulong)result, 4);
+        writer.WriteField((long)CheckedResult(result), 4, "PlayerMatchInfo: the result");
         writer.WriteBits(isNewHighScore ? 1UL : 0UL, 1);
-        writer.WriteBits((ulong)totalNewAchievements, 8);
-        writer.WriteBits((ulong)_games.Count, 4);
+        writer.WriteField(totalNewAchievements, 8, "PlayerMatchInfo: the new achievements");
+        writer.WriteField(_games.Count, 4, "PlayerMatchInfo: the game count");
         RecordLists.Write(writer, _games);
     }
 
+    /// <exception cref="InvalidDataException">The result is of no known kind, or a game cannot be.</exception>
     public void Restore(BitStore.Reader reader)
     {
         var version = reader.ReadByteAlignedInteger(1);
@@ -60,20 +61,20 @@ public class PlayerMatchInfo : BitStore.Serializable, iNetworkRecord
     /// <summary>Writes the four header bytes and the games; returns the number of bytes written.</summary>
     public int PhotonSerialize(byte[] buffer, int offset)
     {
-        buffer[offset] = (byte)result;
-        buffer[offset + 1] = (byte)(isNewHighScore ? 1 : 0);
-        buffer[offset + 2] = (byte)totalNewAchievements;
-        buffer[offset + 3] = (byte)_games.Count;
+        NetworkBytes.Write(buffer, offset, (int)CheckedResult(result), "PlayerMatchInfo: the result");
+        NetworkBytes.Write(buffer, offset + 1, isNewHighScore ? 1 : 0, "PlayerMatchInfo: the high-score flag");
+        NetworkBytes.Write(buffer, offset + 2, totalNewAchievements, "PlayerMatchInfo: the new achievements");
+        NetworkBytes.Write(buffer, offset + 3, _games.Count, "PlayerMatchInfo: the game count");
         return 4 + RecordLists.PhotonWrite(_games, buffer, offset + 4);
     }
 
+    /// <exception cref="InvalidDataException">The bytes end too soon, the result is of no known kind, or a game cannot be.</exception>
     public void PhotonDeserialize(byte[] buffer, ref int offset)
     {
-        result = (ePlayResult)buffer[offset];
-        isNewHighScore = buffer[offset + 1] == 1;
-        totalNewAchievements = buffer[offset + 2];
-        int count = buffer[offset + 3];
-        offset += 4;
+        result = CheckedResult((ePlayResult)NetworkBytes.Read(buffer, ref offset, nameof(PlayerMatchInfo)));
+        isNewHighScore = NetworkBytes.Read(buffer, ref offset, nameof(PlayerMatchInfo)) == 1;
+        totalNewAchievements = NetworkBytes.Read(buffer, ref offset, nameof(PlayerMatchInfo));
+        int count = NetworkBytes.Read(buffer, ref offset, nameof(PlayerMatchInfo));
         _games.Clear();
         RecordLists.PhotonRead(buffer, ref offset, _games, count);
     }
@@ -85,11 +86,15 @@ public class PlayerMatchInfo : BitStore.Serializable, iNetworkRecord
 
     private void RestoreFields(BitStore.Reader reader, int resultBits)
     {
-        result = (ePlayResult)reader.ReadBits(resultBits);
+        result = CheckedResult((ePlayResult)reader.ReadBits(resultBits));
         isNewHighScore = reader.ReadBits(1) == 1;
         totalNewAchievements = (int)reader.ReadBits(8);
         var count = (int)reader.ReadBits(4);
         _games.Clear();
         RecordLists.Read(reader, _games, count);
     }
+
+    private static ePlayResult CheckedResult(ePlayResult value) => Enum.IsDefined(value)
+        ? value
+        : throw new InvalidDataException($"PlayerMatchInfo: result {(int)value} is not a result of this game");
 }

@@ -15,6 +15,8 @@ public class PlayerThrowInfo : BitStore.Serializable, iNetworkRecord
         ballLandedInGutter = 4,
     }
 
+    private const eBitField AllFlags = eBitField.hasToppledPinLayout | eBitField.failedToLaunchInTime | eBitField.ballLandedInGutter;
+
     /// <summary>The replay recording of this throw; neither saved nor sent.</summary>
     public string? replaySequenceGUID;
 
@@ -111,7 +113,7 @@ public class PlayerThrowInfo : BitStore.Serializable, iNetworkRecord
         var flags = (toppledPinLayout != null ? eBitField.hasToppledPinLayout : 0)
             | (failedToLaunchInTime ? eBitField.failedToLaunchInTime : 0)
             | (ballLandedInGutter ? eBitField.ballLandedInGutter : 0);
-        buffer[offset] = (byte)flags;
+        NetworkBytes.Write(buffer, offset, (int)flags, "PlayerThrowInfo: the flags");
         var written = 1;
         written += startingPinLayout.PhotonSerialize(buffer, offset + written);
         if (toppledPinLayout != null)
@@ -121,9 +123,14 @@ public class PlayerThrowInfo : BitStore.Serializable, iNetworkRecord
         return written;
     }
 
+    /// <exception cref="InvalidDataException">The bytes end too soon, hold flags this game does not send, or a layout cannot be.</exception>
     public void PhotonDeserialize(byte[] buffer, ref int offset)
     {
-        var flags = (eBitField)buffer[offset++];
+        var flags = (eBitField)NetworkBytes.Read(buffer, ref offset, nameof(PlayerThrowInfo));
+        if ((flags & ~AllFlags) != 0)
+        {
+            throw new InvalidDataException($"PlayerThrowInfo: flags {(int)flags} are not all flags of a throw");
+        }
         var starting = new PinLayout();
         starting.PhotonDeserialize(buffer, ref offset);
         startingPinLayout = starting;

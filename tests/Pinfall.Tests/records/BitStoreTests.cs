@@ -236,7 +236,7 @@ public class BitStoreTests
     [Fact]
     public void GameHeaderBitsOfTheSecondVersion()
     {
-        var game = new PlayerGameInfo(eGameRules.MegaLane, 12, eLevel.NA) { totalAttemptsRemaining = 17, totalContinuesRemaining = 3 };
+        var game = new PlayerGameInfo(eGameRules.MegaLane, 12, eLevel.NA) { totalAttemptsRemaining = 1, totalContinuesRemaining = 3 };
 
         // 1E | 1111 0000 | 1100 0001 | 0011 then 8 bits of frame count 0.
         Assert.Equal("02" + "1E" + "F0" + "C1" + "30" + "00", Hex(Saved(game)));
