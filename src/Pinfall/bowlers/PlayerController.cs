@@ -15,10 +15,26 @@ public class PlayerController : Behaviour
     private static readonly Vector3 BallInHand = new(0f, 0.015f, 0f);
     private const float ThrowSoundVolume = 0.3f;
 
-    /// <summary>The bowler templates by kind of bowler.</summary>
-    public static Prefab? touchPlayerTemplate = TouchPlayerTemplate.Template;
-    public static Prefab? tvPlayerTemplate;
-    public static Prefab onlinePlayerTemplate = new("Online Player", go => go.AddComponent<PlayerController>());
+    /// <summary>The bowler templates by kind of bowler, of the current engine (each engine has its own).</summary>
+    public static Prefab? touchPlayerTemplate
+    {
+        get => Templates.touch;
+        set => Templates.touch = value;
+    }
+
+    public static Prefab? tvPlayerTemplate
+    {
+        get => Templates.tv;
+        set => Templates.tv = value;
+    }
+
+    public static Prefab onlinePlayerTemplate
+    {
+        get => Templates.online;
+        set => Templates.online = value;
+    }
+
+    private static BowlerTemplates Templates => Engine.Current.Local<BowlerTemplates>();
 
     public GameObject? inputGuide;
     public iProfile? profile;
@@ -281,4 +297,11 @@ public class PlayerController : Behaviour
 
     private void RPCToNetworkCopies(string methodName, bool keepForLaterJoiners, params object?[] arguments) =>
         RemoteCalls.ToNetworkCopies(gameObject, methodName, keepForLaterJoiners, arguments);
+
+    private sealed class BowlerTemplates
+    {
+        public Prefab? touch = TouchPlayerTemplate.Template;
+        public Prefab? tv;
+        public Prefab online = new("Online Player", go => go.AddComponent<PlayerController>());
+    }
 }

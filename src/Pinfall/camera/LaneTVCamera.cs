@@ -7,8 +7,12 @@ public class LaneTVCamera : Behaviour
     public const float Aspect = 2.2666667f;
     public const int MinimumGraphicsMemoryMB = 512;
 
-    /// <summary>The device's graphics memory; the desktop sets it from the graphics card.</summary>
-    public static int graphicsMemorySizeMB = 2048;
+    /// <summary>The device's graphics memory, as the current engine knows it (2048 unless told).</summary>
+    public static int graphicsMemorySizeMB
+    {
+        get => Engine.Current.Local<Device>().graphicsMemorySizeMB;
+        set => Engine.Current.Local<Device>().graphicsMemorySizeMB = value;
+    }
 
     public Camera? camera;
 
@@ -31,5 +35,10 @@ public class LaneTVCamera : Behaviour
         }
         camera.Render();
         camera.enabled = false;
+    }
+
+    private sealed class Device
+    {
+        public int graphicsMemorySizeMB = 2048;
     }
 }

@@ -1,7 +1,16 @@
-/// <summary>The channels either side of the lane: a ball that drops in is a gutter ball, which every umpire hears.</summary>
+/// <summary>
+/// The channels either side of the lane: a ball that drops in is a gutter ball, which every umpire of
+/// the same game hears. Each engine keeps its own listeners, so games side by side in one process
+/// (tests, simulations) never hear each other's gutter balls.
+/// </summary>
 public class LaneGutters : Behaviour
 {
-    public static event EventHandler? BallLandedInGutter;
+    /// <summary>Joined in the engine of the listening behaviour, or the current engine for other listeners.</summary>
+    public static event EventHandler? BallLandedInGutter
+    {
+        add => ListenersOf(value).heard += value;
+        remove => ListenersOf(value).heard -= value;
+    }
 
     private LaneController? laneController;
     private AudioSource? gutterSource;
@@ -26,6 +35,14 @@ public class LaneGutters : Behaviour
             source.Play();
             LaneSounds.PassOn(Lane, source, 0f);
         }
-        BallLandedInGutter?.Invoke(this, EventArgs.Empty);
+        gameObject.Engine.Local<Listeners>().heard?.Invoke(this, EventArgs.Empty);
+    }
+
+    private static Listeners ListenersOf(EventHandler? listener) =>
+        (listener?.Target is Component { gameObject: { } owner } ? owner.Engine : Engine.Current).Local<Listeners>();
+
+    private sealed class Listeners
+    {
+        public EventHandler? heard;
     }
 }

@@ -38,9 +38,14 @@ public sealed class SceneFader : Behaviour
 
     /// <summary>
     /// Set by the online layer while connected to a room: it loads the scene through the room so
-    /// that the room's players follow, and answers false when it did not take the load.
+    /// that the room's players follow, and answers false when it did not take the load. Each
+    /// engine has its own.
     /// </summary>
-    public static Func<string, bool>? RoomSceneLoader { get; set; }
+    public static Func<string, bool>? RoomSceneLoader
+    {
+        get => Engine.Current.Local<Room>().loader;
+        set => Engine.Current.Local<Room>().loader = value;
+    }
 
     public Animator animator = null!;
     public Image overlay = null!;
@@ -196,5 +201,10 @@ public sealed class SceneFader : Behaviour
                 image.color = image.color.WithAlpha(alpha);
             }
         });
+    }
+
+    private sealed class Room
+    {
+        public Func<string, bool>? loader;
     }
 }

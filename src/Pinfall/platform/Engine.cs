@@ -26,6 +26,7 @@ public sealed class Engine
     private readonly List<Scene> scenes = new();
     private readonly List<Exception> errors = new();
     private readonly Dictionary<Type, Component> shared = new();
+    private readonly Dictionary<Type, object> locals = new();
 
     private double fixedAccumulator;
     private int mostSteps = 64;
@@ -124,6 +125,23 @@ public sealed class Engine
         shared[typeof(T)] = made;
         Keep(made.transform.root.gameObject);
         return made;
+    }
+
+    /// <summary>
+    /// This engine's own <typeparamref name="T"/>, made on first use: the events, templates and settings
+    /// that a game keeps for itself, so that two engines in one process never hear or change each other's.
+    /// </summary>
+    public T Local<T>() where T : class, new()
+    {
+        lock (locals)
+        {
+            if (!locals.TryGetValue(typeof(T), out var held))
+            {
+                held = new T();
+                locals[typeof(T)] = held;
+            }
+            return (T)held;
+        }
     }
 
     /// <summary>The shared instance of <typeparamref name="T"/> if one is alive, without making one.</summary>

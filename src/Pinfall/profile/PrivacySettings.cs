@@ -18,11 +18,19 @@ public static class PrivacySettings
     // Regions where the game does not ask for the player's age.
     private static readonly string[] regionsWithoutAge = ["US", "AU", "CA", "MX"];
 
-    /// <summary>The device's region as a two-letter code.</summary>
-    public static string Region { get; set; } = RegionInfo.CurrentRegion.TwoLetterISORegionName;
+    /// <summary>The device's region as a two-letter code, as the current engine knows it.</summary>
+    public static string Region
+    {
+        get => Engine.Current.Local<Device>().region;
+        set => Engine.Current.Local<Device>().region = value;
+    }
 
     /// <summary>The advert layer's consent; by default one that never needs consent.</summary>
-    public static IAdvertConsent AdvertConsent { get; set; } = new NoAdvertConsent();
+    public static IAdvertConsent AdvertConsent
+    {
+        get => Engine.Current.Local<Device>().advertConsent;
+        set => Engine.Current.Local<Device>().advertConsent = value;
+    }
 
     public static int Age
     {
@@ -68,5 +76,11 @@ public static class PrivacySettings
         public void ResetConsent()
         {
         }
+    }
+
+    private sealed class Device
+    {
+        public string region = RegionInfo.CurrentRegion.TwoLetterISORegionName;
+        public IAdvertConsent advertConsent = new NoAdvertConsent();
     }
 }

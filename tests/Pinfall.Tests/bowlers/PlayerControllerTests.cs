@@ -3,9 +3,6 @@ using Kelvo;
 
 namespace Pinfall.Tests.Bowlers;
 
-/// <summary>Some of these tests swap the shared bowler templates, so none runs beside another test.</summary>
-[CollectionDefinition(nameof(PlayerControllerTests), DisableParallelization = true)]
-[Collection(nameof(PlayerControllerTests))]
 public class PlayerControllerTests
 {
     private const double Frame = 1.0 / 60.0;
@@ -37,7 +34,7 @@ public class PlayerControllerTests
     [Fact]
     public void A_bowler_is_made_from_its_template_named_after_its_profile_with_its_ball()
     {
-        using var scope = new TemplateScope(new Prefab("Touch Player", go => go.AddComponent<PlayerController>()));
+        EngineWithTouchTemplate(new Prefab("Touch Player", go => go.AddComponent<PlayerController>()));
         var profile = new LocalProfile { displayName = "Ada", ballIDs = [eBallID.Pro_TheFlamer] };
         var match = new PlayerMatchInfo();
 
@@ -55,7 +52,7 @@ public class PlayerControllerTests
     [Fact]
     public void An_online_opponent_gets_the_online_template_and_a_missing_template_makes_no_bowler()
     {
-        using var scope = new TemplateScope(null);
+        EngineWithTouchTemplate(null);
         using var log = Log.Capture();
         var opponent = PlayerController.CreateInstance(new OpponentProfile(), eGameRules.ClassicTenPin, eGameType.MultiPlayer_Online, 2, new PlayerMatchInfo());
         Assert.NotNull(opponent);
@@ -258,17 +255,10 @@ public class PlayerControllerTests
         }
     }
 
-    /// <summary>Sets the touch template for one test and puts the old one back.</summary>
-    private sealed class TemplateScope : IDisposable
+    /// <summary>A new engine, whose own touch template is <paramref name="touch"/>.</summary>
+    private static void EngineWithTouchTemplate(Prefab? touch)
     {
-        private readonly Prefab? previous = PlayerController.touchPlayerTemplate;
-
-        public TemplateScope(Prefab? touch)
-        {
-            new Engine();
-            PlayerController.touchPlayerTemplate = touch;
-        }
-
-        public void Dispose() => PlayerController.touchPlayerTemplate = previous;
+        new Engine();
+        PlayerController.touchPlayerTemplate = touch;
     }
 }

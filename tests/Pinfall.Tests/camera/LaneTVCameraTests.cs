@@ -1,10 +1,6 @@
 namespace Pinfall.Tests.Camera;
 
-[CollectionDefinition(nameof(LaneTVCameraTests), DisableParallelization = true)]
-public class LaneTVCameraCollection;
-
-/// <summary>The device's graphics memory is one for the whole program, so these run alone.</summary>
-[Collection(nameof(LaneTVCameraTests))]
+/// <summary>Each engine keeps its own device's graphics memory, so these run beside any other test.</summary>
 public class LaneTVCameraTests
 {
     private readonly Engine engine = new();
@@ -24,19 +20,11 @@ public class LaneTVCameraTests
     [InlineData(513, 0, true)]
     public void WithLittleGraphicsMemoryAScreenDrawsOnePictureAndSwitchesItselfOff(int memory, int renders, bool drawing)
     {
-        var previous = LaneTVCamera.graphicsMemorySizeMB;
         LaneTVCamera.graphicsMemorySizeMB = memory;
-        try
-        {
-            var tv = NewScreen();
+        var tv = NewScreen();
 
-            Assert.Equal(renders, tv.camera!.renderRequests);
-            Assert.Equal(drawing, tv.camera.enabled);
-            Assert.Equal(LaneTVCamera.Aspect, tv.camera.aspect, 3);
-        }
-        finally
-        {
-            LaneTVCamera.graphicsMemorySizeMB = previous;
-        }
+        Assert.Equal(renders, tv.camera!.renderRequests);
+        Assert.Equal(drawing, tv.camera.enabled);
+        Assert.Equal(LaneTVCamera.Aspect, tv.camera.aspect, 3);
     }
 }

@@ -128,15 +128,8 @@ public class SceneFaderTests
             throughRoom.Add(name);
             return true;
         };
-        try
-        {
-            SceneFader.FadeOutAndLoadScene(eSceneID.Title);
-            engine.RunFor(0.55, Frame);
-        }
-        finally
-        {
-            SceneFader.RoomSceneLoader = null;
-        }
+        SceneFader.FadeOutAndLoadScene(eSceneID.Title);
+        engine.RunFor(0.55, Frame);
         Assert.Equal(new[] { "Mobile_Title" }, throughRoom);
         Assert.Empty(loaded);
         Assert.Equal("Standard_Alley", SceneFader.PreviousSceneName());

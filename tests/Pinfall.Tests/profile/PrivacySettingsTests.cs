@@ -2,14 +2,8 @@ using Vyn.DataIO;
 
 namespace Pinfall.Tests.Profile;
 
-[CollectionDefinition(nameof(PrivacySettingsTests), DisableParallelization = true)]
-public class PrivacySettingsCollection
-{
-}
-
-// Region and advert consent are settings of the whole game, so these tests run alone.
-[Collection(nameof(PrivacySettingsTests))]
-public sealed class PrivacySettingsTests : IDisposable
+// Region and advert consent are settings of each engine, so every test here has one of its own.
+public sealed class PrivacySettingsTests
 {
     private sealed class FakeConsent : IAdvertConsent
     {
@@ -20,14 +14,7 @@ public sealed class PrivacySettingsTests : IDisposable
         public void ResetConsent() => Resets++;
     }
 
-    private readonly string region = PrivacySettings.Region;
-    private readonly IAdvertConsent consent = PrivacySettings.AdvertConsent;
-
-    public void Dispose()
-    {
-        PrivacySettings.Region = region;
-        PrivacySettings.AdvertConsent = consent;
-    }
+    private readonly Engine engine = new();
 
     [Theory]
     [InlineData(-1, false, false)]

@@ -89,23 +89,16 @@ public class MatchStateTests
         using var log = Log.Capture();
         var mine = new OfflineMainProfile();
         var theirs = eCPUProfileID.CamOflauge.LoadConfig()!;
-        var previous = RoomPlayers.Sorted;
+        new Engine();
         RoomPlayers.Sorted = () => [new RoomPlayer(false, theirs), new RoomPlayer(true, mine)];
-        try
-        {
-            var match = Match(eGameType.MultiPlayer_Online, players: 1);
+        var match = Match(eGameType.MultiPlayer_Online, players: 1);
 
-            var state = new MatchState(Tournament(match), match);
+        var state = new MatchState(Tournament(match), match);
 
-            Assert.Equal([theirs, mine], state.profiles);
-            Assert.Equal(2, state.matchInfos.Length);
-            Assert.Equal(2, state.TotalLanes);
-            Assert.Equal(["Online Opponent profile is player number 1", "Local profile is player number 2"], log.Texts(LogLevel.Information));
-        }
-        finally
-        {
-            RoomPlayers.Sorted = previous;
-        }
+        Assert.Equal([theirs, mine], state.profiles);
+        Assert.Equal(2, state.matchInfos.Length);
+        Assert.Equal(2, state.TotalLanes);
+        Assert.Equal(["Online Opponent profile is player number 1", "Local profile is player number 2"], log.Texts(LogLevel.Information));
     }
 
     [Fact]
