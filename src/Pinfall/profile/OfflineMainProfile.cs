@@ -168,7 +168,7 @@ public class OfflineMainProfile : iMainProfile
     }
 
     // {"data":[10,11]}; anything else reads as no balls, and entries that are not known balls are left out.
-    private static eBallID[]? ReadBallIDs(string json)
+    internal static eBallID[]? ReadBallIDs(string json)
     {
         if (json.Length == 0)
         {
@@ -209,6 +209,6 @@ public class OfflineMainProfile : iMainProfile
         return [];
     }
 
-    private static string WriteBallIDs(eBallID[] balls) =>
+    internal static string WriteBallIDs(eBallID[] balls) =>
         "{\"data\":[" + string.Join(",", balls.Select(b => ((int)b).ToString(CultureInfo.InvariantCulture))) + "]}";
 }
