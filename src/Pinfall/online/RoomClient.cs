@@ -53,6 +53,7 @@ public sealed class RoomClient : iRemoteCalls, IDisposable
             current.Value = value;
             RemoteCalls.Current = value ?? RemoteCalls.Offline;
             RoomPlayers.Sorted = value == null ? RoomPlayers.None : () => value.players;
+            SceneFader.RoomSceneLoader = value == null ? null : value.LoadSceneThroughRoom;
         }
     }
 
@@ -252,6 +253,33 @@ public sealed class RoomClient : iRemoteCalls, IDisposable
         writer.Byte(eventCode);
         RoomValues.Write(writer, content);
         server?.Send(writer.Written, reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable);
+    }
+
+    /// <summary>
+    /// A scene change while in a room: the calls this device kept in the room built objects that go
+    /// with the old scene, and what arrives waits until the new scene is ready. An alley's game
+    /// controller lets it through once its own objects exist; any other scene at once. False outside a room.
+    /// </summary>
+    public bool LoadSceneThroughRoom(string sceneName)
+    {
+        if (!inRoom)
+        {
+            return false;
+        }
+        isMessageQueueRunning = false;
+        ClearBufferedCalls();
+        var scenes = Engine.Current.Scenes;
+        void Loaded(Scene scene, LoadSceneMode mode)
+        {
+            scenes.sceneLoaded -= Loaded;
+            if (GameObject.FindWithTag(GameController.Tag) == null)
+            {
+                isMessageQueueRunning = true;
+            }
+        }
+        scenes.sceneLoaded += Loaded;
+        SceneManager.LoadScene(sceneName);
+        return true;
     }
 
     /// <summary>Forgets this device's calls kept in the room: the objects they made are gone with the scene.</summary>
