@@ -43,7 +43,7 @@ internal static class OnlineBoxTemplates
         {
             var y = 20f - 80f * i;
             var ball = Element(contents, $"Ball {i + 1}", Centre, new Vector2(-220f, y), new Vector2(56f, 56f));
-            Picture(ball, Color.white, "");
+            Picture(ball, Color.white);
             icons.Add(ball.gameObject.AddComponent<BallIcon>());
             names.Add(Label(contents, $"Name {i + 1}", Centre, new Vector2(-10f, y), new Vector2(340f, 50f), "", 28, TextAnchor.MiddleLeft));
             var tick = Element(contents, $"Tick {i + 1}", Centre, new Vector2(220f, y), new Vector2(44f, 44f));
