@@ -81,7 +81,7 @@ public static class CustomTypes
         {
             return entry.deserialize(bytes, 0, length);
         }
-        catch (Exception e) when (e is IndexOutOfRangeException or ArgumentException or InvalidOperationException)
+        catch (Exception e) when (e is IndexOutOfRangeException or ArgumentException or InvalidOperationException or InvalidDataException)
         {
             throw new RoomProtocolException($"a {entry.type.Name} that does not read: {e.Message}");
         }
