@@ -13,6 +13,7 @@ public static class Program
         ["lane"] = LaneBench.Run,
         ["frame"] = FrameBench.Run,
         ["match"] = MatchBench.Run,
+        ["startup"] = StartupBench.Run,
     };
 
     public static int Main(string[] args)

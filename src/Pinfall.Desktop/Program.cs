@@ -59,7 +59,7 @@ if (options == null)
 
 Log.Output = entry => Console.Error.WriteLine(entry);
 TournamentConfig? tournament = null;
-if (!options.DemoLane && !options.Menu)
+if (!options.DemoLane && !options.Menu && !options.StartsUp)
 {
     (tournament, error) = TournamentLauncher.Find(options.Tournament, options.Players);
     if (tournament == null)
@@ -81,7 +81,11 @@ var watch = options.ScreenshotMoment is { } moment ? new MomentWatch(moment) : n
 var window = new GameWindow(options, engine, watch == null ? null : watch.Shows);
 return window.Run(e =>
 {
-    if (options.Menu)
+    if (options.StartsUp)
+    {
+        StartUpLauncher.Open(e, options.QuickStart);
+    }
+    else if (options.Menu)
     {
         MenuLauncher.Open(e, options.MenuAt);
     }

@@ -3,16 +3,44 @@ namespace Pinfall.Desktop.Tests;
 public sealed class DesktopOptionsTests
 {
     [Fact]
-    public void No_options_open_the_default_window_on_a_single_ten_pin_game()
+    public void No_options_open_the_default_window_on_the_game_as_a_player_starts_it()
     {
         var (options, error) = DesktopOptions.Parse([]);
         Assert.Null(error);
         Assert.Equal(new DesktopOptions(), options);
         Assert.Null(options!.WindowSize);
         Assert.False(options.DemoLane);
-        Assert.Equal("ClassicTenPin_Single", options.Tournament);
+        Assert.True(options.StartsUp);
+        Assert.False(options.QuickStart);
         Assert.Equal("DuckPinBowling", DesktopOptions.Parse(["--play", "DuckPinBowling"]).options!.Tournament);
+        // The options of a tournament's game with no --play still mean the single ten-pin game.
+        Assert.Equal("ClassicTenPin_Single", DesktopOptions.Parse(["--autoplay"]).options!.Tournament);
         Assert.True(DesktopOptions.Parse(["--demo-lane"]).options!.DemoLane);
+    }
+
+    [Theory]
+    [InlineData(true, "--quick-start")]
+    [InlineData(true, "--window", "540x960", "--fast", "4", "--screenshot", "a.png")]
+    [InlineData(false, "--play", "DuckPinBowling")]
+    [InlineData(false, "--demo-lane")]
+    [InlineData(false, "--menu")]
+    [InlineData(false, "--players", "2")]
+    [InlineData(false, "--autoplay")]
+    [InlineData(false, "--screenshot", "a.png", "--at", "intro")]
+    public void The_game_starts_at_its_loading_screen_unless_asked_for_a_game_the_demo_lane_or_the_title(bool startsUp, params string[] args)
+    {
+        Assert.Equal(startsUp, DesktopOptions.Parse(args).options!.StartsUp);
+    }
+
+    [Fact]
+    public void Quick_start_only_shortens_the_loading_screen_and_goes_with_nothing_that_skips_it()
+    {
+        var quick = DesktopOptions.Parse(["--quick-start"]).options!;
+        Assert.Equal(new DesktopOptions { QuickStart = true }, quick);
+        foreach (var other in new[] { new[] { "--play", "DuckPinBowling" }, ["--demo-lane"], ["--menu"], ["--autoplay"] })
+        {
+            Assert.StartsWith("--quick-start shortens the loading screen", DesktopOptions.Parse(["--quick-start", .. other]).error);
+        }
     }
 
     [Fact]

@@ -1,15 +1,16 @@
 using System.Globalization;
 
 /// <summary>
-/// How the window is opened: the tournament it opens straight into (a single ten-pin game unless told,
-/// with its players, and the automatic bowler bowling for them when asked) or the demo lane, its size
+/// How the window is opened: as a player starts the game (the loading scene, the title, the menus), the
+/// title straight away, a tournament it opens straight into (a single ten-pin game unless told, with its
+/// players, and the automatic bowler bowling for them when asked) or the demo lane, its size
 /// or full screen, how much faster than real time the game runs, and a screenshot after a number of
 /// frames or at a moment of the game, for tests and the README. Bad options give a message instead of options.
 /// </summary>
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: pinfall [--data-dir DIR] [--play TOURNAMENT [--players N] [--autoplay] | --demo-lane | --menu [--menu-at STAGE:ITEM,...]]\n" +
+        "usage: pinfall [--data-dir DIR] [--quick-start | --play TOURNAMENT [--players N] [--autoplay] | --demo-lane | --menu [--menu-at STAGE:ITEM,...]]\n" +
         "               [--window WxH | --fullscreen]\n" +
         "               [--fast K] [--screenshot FILE [--at intro|throw|pins|strike|results] [--frames N]]\n" +
         "       pinfall [--data-dir DIR] simulate [options]   (pinfall simulate --help for the options)";
@@ -28,6 +29,18 @@ public sealed record DesktopOptions
 
     /// <summary>The tournament to open straight into, when not the demo lane.</summary>
     public string Tournament { get; init; } = DefaultTournament;
+
+    /// <summary>Whether --play named the tournament.</summary>
+    public bool TournamentGiven { get; init; }
+
+    /// <summary>
+    /// Nothing but the window's own options asked for: the game starts as a player starts it, at the
+    /// loading scene and on through the title into the menus.
+    /// </summary>
+    public bool StartsUp => !TournamentGiven && !DemoLane && !Menu && Players == null && !Autoplay && ScreenshotMoment == null;
+
+    /// <summary>The loading scene goes on as soon as it is ready instead of staying up its few seconds.</summary>
+    public bool QuickStart { get; init; }
 
     public const string DefaultTournament = "ClassicTenPin_Single";
 
@@ -72,7 +85,6 @@ public sealed record DesktopOptions
     {
         var options = new DesktopOptions();
         var framesGiven = false;
-        var playGiven = false;
         for (var i = 0; i < args.Count; i++)
         {
             string? Value() => i + 1 < args.Count ? args[++i] : null;
@@ -80,6 +92,9 @@ public sealed record DesktopOptions
             {
                 case "--demo-lane":
                     options = options with { DemoLane = true };
+                    break;
+                case "--quick-start":
+                    options = options with { QuickStart = true };
                     break;
                 case "--menu":
                     options = options with { Menu = true };
@@ -98,8 +113,7 @@ public sealed record DesktopOptions
                     {
                         return (null, "--play needs a tournament, such as " + DefaultTournament);
                     }
-                    options = options with { Tournament = tournament };
-                    playGiven = true;
+                    options = options with { Tournament = tournament, TournamentGiven = true };
                     break;
                 case "--players":
                     var players = MatchSimulateCommand.ParsePlayers(Value(), out var playersError);
@@ -172,7 +186,7 @@ public sealed record DesktopOptions
         {
             options = options with { Frames = DefaultFramesAfterMoment };
         }
-        if (playGiven && options.DemoLane)
+        if (options.TournamentGiven && options.DemoLane)
         {
             return (null, "--play and --demo-lane cannot both be given");
         }
@@ -180,9 +194,13 @@ public sealed record DesktopOptions
         {
             return (null, "--players goes with --play, not the demo lane");
         }
-        if (options.Menu && (playGiven || options.DemoLane || options.Players != null || options.Autoplay || options.ScreenshotMoment != null))
+        if (options.Menu && (options.TournamentGiven || options.DemoLane || options.Players != null || options.Autoplay || options.ScreenshotMoment != null))
         {
             return (null, "--menu opens the title and the menus; it goes with no --play, --demo-lane, --players, --autoplay or --at");
+        }
+        if (options.QuickStart && !options.StartsUp)
+        {
+            return (null, "--quick-start shortens the loading screen the game starts at; it goes with no --play, --demo-lane, --menu, --players, --autoplay or --at");
         }
         if (options.Fullscreen && options.WindowSize != null)
         {

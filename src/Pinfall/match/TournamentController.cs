@@ -162,11 +162,6 @@ public sealed class TournamentController : Behaviour, iTournamentController
         {
             GameController.SaveMainProfile();
         }
-        if (config.onlineRequired)
-        {
-            // Leaving the match leaves its room, so the other player hears it.
-            RoomClient.Current?.Disconnect();
-        }
         SceneFader.FadeOutAndLoadScene(wonTrophy ? eSceneID.TournamentTrophy : eSceneID.Carousel);
         DestroyInstance();
     }

@@ -4,8 +4,7 @@
 /// </summary>
 public static class RemoteCalls
 {
-    /// <summary>The room of a device that is in none.</summary>
-    public static readonly iRemoteCalls Offline = new OfflineRoom();
+    private static readonly iRemoteCalls offline = new Offline();
 
     // Held per flow of execution, like the current engine, so a test that connects a room
     // cannot leak it into tests running beside it.
@@ -13,7 +12,7 @@ public static class RemoteCalls
 
     public static iRemoteCalls Current
     {
-        get => current.Value ?? Offline;
+        get => current.Value ?? offline;
         set => current.Value = value;
     }
 
@@ -27,7 +26,7 @@ public static class RemoteCalls
         }
     }
 
-    private sealed class OfflineRoom : iRemoteCalls
+    private sealed class Offline : iRemoteCalls
     {
         public bool isConnected => false;
 

@@ -64,8 +64,7 @@ public class PreferenceFileTests
         VynPlayerPrefs.Save();
         var whole = File.ReadAllBytes(data.PrefsPath);
         // The game died while writing the next save: only part of it reached the temporary file.
-        var leftover = data.PrefsPath + ".4242-1" + AtomicFile.TemporarySuffix;
-        File.WriteAllBytes(leftover, whole[..(whole.Length / 2)]);
+        File.WriteAllBytes(data.PrefsPath + AtomicFile.TemporarySuffix, whole[..(whole.Length / 2)]);
         data.Restart();
 
         using var log = Log.Capture();
@@ -74,7 +73,7 @@ public class PreferenceFileTests
 
         VynPlayerPrefs.SetInt("Age", 18);
         VynPlayerPrefs.Save();
-        Assert.False(File.Exists(leftover));
+        Assert.False(File.Exists(data.PrefsPath + AtomicFile.TemporarySuffix));
         data.Restart();
         Assert.Equal(18, VynPlayerPrefs.GetInt("Age", -1));
     }
