@@ -1,3 +1,4 @@
+using Kelvo;
 using System.Numerics;
 
 /// <summary>What the lane's fixtures, pins and ball share about the sounds their contacts make.</summary>
@@ -9,12 +10,14 @@ internal static class LaneSounds
     /// <summary>Mirrors a sound just played to the other device (from <paramref name="minVolume"/> up) and records it in the lane's replay.</summary>
     public static void PassOn(LaneController? lane, AudioSource source, float minVolume)
     {
+        PhotonSFXCommunicator.PlayAudioSource(source, minVolume);
         lane?.actionReplayController?.RecordSFX(source);
     }
 
     /// <summary>Mirrors a stopped sound and tells the lane's replay.</summary>
     public static void PassOnStop(LaneController? lane, AudioSource source)
     {
+        PhotonSFXCommunicator.StopAudioSource(source);
         lane?.actionReplayController?.StopSFX(source);
     }
 

@@ -116,10 +116,14 @@ public class PinSetter : Behaviour
         {
             Log.Info(string.Format("PinSetter - Creating {0} Pin(s)", pinNumbers.Length));
         }
+        var room = RoomClient.Current is { inRoom: true } inRoom ? inRoom : null;
+        var made = new List<PinNumber>();
+        var madeIDs = new List<int>();
         PinConfig? config = null;
         PinModel? model = null;
-        foreach (var number in pinNumbers)
+        for (var i = 0; i < pinNumbers.Length; i++)
         {
+            var number = pinNumbers[i];
             if (config == null || config.type != number.type)
             {
                 config = number.type.LoadConfig();
@@ -137,6 +141,14 @@ public class PinSetter : Behaviour
                 // A mirrored lane records no replays.
                 DestroyImmediate(go.GetComponent<KelvoActionReplayObject>());
             }
+            if (room != null)
+            {
+                // Known to the other device by the same id; the owner's motion reaches the mirror through it.
+                var view = go.AddComponent<KelvoPhotonTransformView>().GetComponent<NetworkView>()!;
+                view.viewID = viewIDs != null && i < viewIDs.Length ? viewIDs[i] : room.AllocateViewID();
+                made.Add(number);
+                madeIDs.Add(view.viewID);
+            }
             var pin = go.GetComponent<PinController>()!;
             pin.layoutPos = LayoutPosForPinNumber(number, pin.height);
             pins[number] = pin;
@@ -146,6 +158,10 @@ public class PinSetter : Behaviour
             {
                 go.SetActive(startingPinLayout.Contains(number));
             }
+        }
+        if (viewIDs == null && made.Count > 0)
+        {
+            RemoteCalls.ToNetworkCopies(gameObject, nameof(CreatePinsInternal), true, made.ToArray(), madeIDs.ToArray());
         }
     }
 

@@ -63,8 +63,8 @@ public static class ExitGameOptions
         }
     }
 
-    // Only the cases that need no room: a match that is no longer connected cannot be left this way,
-    // and one the opponent has forfeited ends as a win.
+    // A match no longer connected cannot be left this way, one the opponent has forfeited ends as a win,
+    // and any other is forfeited.
     private static void ExitOnline(TournamentController tournament)
     {
         if (!RemoteCalls.Current.isConnected)
@@ -84,7 +84,24 @@ public static class ExitGameOptions
             });
             return;
         }
-        Log.Warning("ExitGameOptions: forfeiting an online match needs the room service, which this build does not reach");
+        // Leaving the room is the forfeit: the game controller's disconnection handling ends the match.
+        StandardAlertBox.ShowWarning("Forfeit Match?", "If you choose to forfeit the match it will be recorded as a loss.", "Cancel", "Forfeit", (box, index) =>
+        {
+            if (Confirmed(box, index))
+            {
+                box.Dismiss(null);
+                RoomClient.Current?.Disconnect();
+            }
+        }, autoDismiss: false, pauseTime: false);
+    }
+
+    /// <summary>The results' rematch button: this player asks to play the match again.</summary>
+    public static void Rematch()
+    {
+        if (RoomClient.Current?.localPlayer is { } local)
+        {
+            OnlineRematchHandler.SetWantsRematch(local, true);
+        }
     }
 
     public static void NextGame() => AfterTheQueue(() => Game?.NextGame());

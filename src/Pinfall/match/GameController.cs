@@ -9,7 +9,7 @@ using Vyn.DataIO;
 /// display, play, the finish, the new achievements and the results. The umpire plays the frames; this
 /// only starts, resumes and stops it, and hears from it when a game is over.
 /// </summary>
-public class GameController : Behaviour, iGameController
+public class GameController : Behaviour, iGameController, iRoomCallbacks
 {
     public const string Tag = "GameController";
 
@@ -25,6 +25,9 @@ public class GameController : Behaviour, iGameController
         Results = 7,
         CommunicationFailure = 8,
     }
+
+    /// <summary>The game controller's view id: an object of the scene, the same on both devices.</summary>
+    public const int GameControllerViewID = 1;
 
     private const float StartDisplayTime = 5f;
     private const float IntroSkipAfter = 1.0f;
@@ -80,6 +83,9 @@ public class GameController : Behaviour, iGameController
 
     private static MatchState? Match => Tournament?.CurrentMatchState();
 
+    /// <summary>The room of an online match, while this device is in one.</summary>
+    private static RoomClient? Room => RoomClient.Current is { inRoom: true } room ? room : null;
+
     public Vector3 PositionForLaneNumber(int laneNumber) => lane1Pos + new Vector3(laneWidth * (laneNumber - 1), 0f, 0f);
 
     protected override void Awake()
@@ -89,7 +95,15 @@ public class GameController : Behaviour, iGameController
         Time.fixedDeltaTime = 1f / 60f;
         Screen.neverSleep = true;
         gameState = eGameState.Loading;
+        if (Room != null)
+        {
+            NetworkView.For(gameObject).viewID = GameControllerViewID;
+        }
     }
+
+    protected override void OnEnable() => RoomClient.Current?.AddCallbackTarget(this);
+
+    protected override void OnDisable() => RoomClient.Current?.RemoveCallbackTarget(this);
 
     protected override void Start()
     {
@@ -100,11 +114,17 @@ public class GameController : Behaviour, iGameController
             Log.Error("GameController: there is no match to play");
             return;
         }
-        match.localLaneNumber = LocalLaneNumber;
+        // The room's master client keeps the middle lane; the other device bowls on the next one.
+        match.localLaneNumber = LocalLaneNumber + (Room is { isMasterClient: false } ? 1 : 0);
         LoadUIs();
         CreateLaneInternal(match.localLaneNumber, -1);
         CreateBowlers(match.localLaneNumber);
         RenewMatchID();
+        // This device's networked objects exist: what the other device sent can reach them now.
+        if (Room is { } room)
+        {
+            room.isMessageQueueRunning = true;
+        }
         if (match.PinMaterialForCurrentGame() is { } material)
         {
             DummyPin.SetStandardPinMaterial(new Material(material));
@@ -197,6 +217,21 @@ public class GameController : Behaviour, iGameController
             // Throws on the other device's lane are not recorded here.
             Destroy(replay);
         }
+        if (Room is { } room && pinSetter != null)
+        {
+            var view = NetworkView.For(pinSetter.gameObject);
+            if (photonViewID < 0)
+            {
+                view.viewID = room.AllocateViewID();
+                room.RemoteCall(gameObject, nameof(CreateLaneInternal), eRoomTargets.Others, true, laneNumber, view.viewID);
+            }
+            else
+            {
+                view.viewID = photonViewID;
+                // The other device's sounds are played on the lane that mirrors its own.
+                lane.AddComponent<PhotonSFXCommunicator>();
+            }
+        }
     }
 
     /// <summary>Builds this device's bowlers on the lane, numbered from 1 in profile order.</summary>
@@ -207,13 +242,17 @@ public class GameController : Behaviour, iGameController
         {
             return;
         }
-        var connected = RemoteCalls.Current.isConnected;
+        var room = Room;
         for (var i = 0; i < match.profiles.Count; i++)
         {
             var profile = match.profiles[i];
-            if (connected && profile is iOnlineProfile and not iMainProfile)
+            if (room != null && profile is iOnlineProfile and not iMainProfile)
             {
                 continue;
+            }
+            if (room?.localPlayer is { } local)
+            {
+                KelvoPhotonHelper.SetPlayerNumber(local, i + 1);
             }
             CreateBowlerInternal(i + 1, laneNumber, -1, -1);
         }
@@ -239,17 +278,45 @@ public class GameController : Behaviour, iGameController
             return;
         }
         var bowler = profile is CPUProfile cpu ? CreateComputerBowler(cpu, match.gameRules, playerNumber, matchInfo)
-            : bowlerFactory != null ? bowlerFactory(profile, playerNumber, matchInfo)
+            : bowlerFactory != null && !IsOnlineOpponent(profile) ? bowlerFactory(profile, playerNumber, matchInfo)
             : PlayerController.CreateInstance(profile, match.gameRules, match.gameType, playerNumber, matchInfo);
         if (bowler == null)
         {
             return;
         }
         bowlers[playerNumber] = bowler;
+        if (Room is { } room)
+        {
+            GiveNetworkViews(room, bowler, playerNumber, laneNumber, bowlerViewID, ballViewID);
+        }
         if (LaneControllerForLaneNumber(laneNumber) is { } lane)
         {
             bowler.AssignLane(lane);
         }
+    }
+
+    private static bool IsOnlineOpponent(iProfile profile) => profile is iOnlineProfile and not iMainProfile;
+
+    /// <summary>
+    /// The bowler's and its ball's network views: the ids the other device sent for its own bowler,
+    /// or fresh ones for this device's, which go to the other device and stay in the room.
+    /// </summary>
+    private void GiveNetworkViews(RoomClient room, PlayerController bowler, int playerNumber, int laneNumber, int bowlerViewID, int ballViewID)
+    {
+        var bowlerView = NetworkView.For(bowler.gameObject);
+        var ballView = bowler.ball == null ? null : bowler.ball.gameObject.AddComponent<KelvoPhotonTransformView>().GetComponent<NetworkView>();
+        if (bowlerViewID >= 0)
+        {
+            bowlerView.viewID = bowlerViewID;
+            if (ballView != null)
+            {
+                ballView.viewID = ballViewID;
+            }
+            return;
+        }
+        bowlerView.viewID = room.AllocateViewID();
+        var ballID = ballView == null ? -1 : ballView.viewID = room.AllocateViewID();
+        room.RemoteCall(gameObject, nameof(CreateBowlerInternal), eRoomTargets.Others, true, playerNumber, laneNumber, bowlerView.viewID, ballID);
     }
 
     private static PlayerController CreateComputerBowler(CPUProfile profile, eGameRules rules, int playerNumber, PlayerMatchInfo matchInfo)
@@ -286,11 +353,10 @@ public class GameController : Behaviour, iGameController
     /// </summary>
     public void RenewMatchID()
     {
-        if (!RemoteCalls.Current.isConnected)
+        if (Room is { isMasterClient: true } room)
         {
-            return;
+            room.RemoteCall(gameObject, nameof(RenewMatchID_Internel), eRoomTargets.All, true, Guid.NewGuid().ToString("D"));
         }
-        Log.Warning("GameController: match ids of online matches come from the room's master client, which this build does not reach");
     }
 
     public void RenewMatchID_Internel(string matchID)
@@ -422,6 +488,16 @@ public class GameController : Behaviour, iGameController
             {
                 AchievementsJudicator.FinishMatch(config, match);
             }
+            if (match.gameType == eGameType.MultiPlayer_Online)
+            {
+                OnlineServices.Current.MatchResults(match, _ =>
+                {
+                    if (IsAlive(this))
+                    {
+                        camDirector?.PlayerStatsUpdated();
+                    }
+                });
+            }
         }
         if (match != null)
         {
@@ -467,6 +543,10 @@ public class GameController : Behaviour, iGameController
         gameState = eGameState.Results;
         mc?.ShowResults();
         camDirector?.GameResults();
+        if (Room != null)
+        {
+            OnlineRematchHandler.CreateInstance();
+        }
     }
 
     /// <summary>The next game of the match, behind a fade; it skips the introduction.</summary>
@@ -534,6 +614,87 @@ public class GameController : Behaviour, iGameController
         {
             PauseGame();
         }
+    }
+
+    /// <summary>Losing the room in play ends the match, with a box that says why; at any other moment it changes nothing here.</summary>
+    public void OnDisconnected(eDisconnectCause cause)
+    {
+        Log.Info("GameController: disconnected from the room service: " + cause);
+        if (gameState != eGameState.Play)
+        {
+            return;
+        }
+        gameState = eGameState.CommunicationFailure;
+        StopAllCoroutines();
+        localUmpire?.StopGame();
+        var forfeited = Match is { } match && GameRulesJudicator.IsMatchForfeited(match);
+        var (title, body, button) = cause is eDisconnectCause.DisconnectByClientLogic or eDisconnectCause.ClientTimeout
+            ? forfeited
+                ? ("Lost Connection", "This match will now end.", "Finish")
+                : ("You Forfeited", "This match will be recorded as win to your opponent.", "Finish")
+            : ("Communication Failure", cause + "\nThis match will now end.", "Exit");
+        StandardAlertBox.ShowError(title, body, button, (_, _) => Tournament?.ExitTournament(), autoDismiss: true, pauseTime: true);
+    }
+
+    /// <summary>
+    /// The opponent left: while the alley loads the match is called off; in play it is their forfeit,
+    /// and this player may play on alone, with no throw timer, or finish.
+    /// </summary>
+    public void OnPlayerLeftRoom(RoomPlayer player)
+    {
+        var number = KelvoPhotonHelper.PlayerNumber(player);
+        if (number != 0)
+        {
+            bowlers.Remove(number);
+        }
+        switch (gameState)
+        {
+            case eGameState.Loading:
+                gameState = eGameState.CommunicationFailure;
+                StopAllCoroutines();
+                RoomClient.Current?.Disconnect();
+                SceneFader.FadeIn();
+                StandardAlertBox.ShowError("Communication Failure", "Opponent disconnected due to communication failure.  This match will be cancelled",
+                    "OK", (_, _) => Tournament?.ExitTournament(), autoDismiss: true, pauseTime: true);
+                break;
+            case eGameState.Intro or eGameState.DisplayStart or eGameState.Play:
+                OpponentForfeits(number);
+                break;
+        }
+    }
+
+    private void OpponentForfeits(int number)
+    {
+        var umpire = localUmpire;
+        var restart = false;
+        if (umpire != null && (umpire.activeBowler == null || !bowlers.ContainsValue(umpire.activeBowler)))
+        {
+            umpire.StopGame();
+            restart = true;
+        }
+        if (Match is { } match)
+        {
+            if (number > 0 && number <= match.matchInfos.Length)
+            {
+                match.matchInfos[number - 1].result = ePlayResult.Forfeited;
+            }
+            if (RoomPlayers.Sorted().Count <= 1)
+            {
+                match.hasThrowTimeLimit = false;
+            }
+        }
+        StandardAlertBox.ShowWarning("Opponent Forfeits", "This will be recorded as a win to you.\n\nContinue playing?", "Continue", "Finish", (_, index) =>
+        {
+            if (index == StandardAlertBox.ActionButtonIndex)
+            {
+                StopPlayingGame();
+                FinishedPlayingGame(0f);
+            }
+            else if (restart && gameState == eGameState.Play)
+            {
+                umpire?.StartGame();
+            }
+        }, autoDismiss: true, pauseTime: true);
     }
 
     private void ReleaseFreeze()

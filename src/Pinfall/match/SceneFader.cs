@@ -100,8 +100,15 @@ public sealed class SceneFader : Behaviour
         FadeOutAndLoadScene(sceneName);
     }
 
-    public static void FadeOutAndLoadScene(string sceneName) =>
+    public static void FadeOutAndLoadScene(string sceneName)
+    {
+        // What the other device sends from now on is for the scene to come: it waits until that is ready.
+        if (RoomClient.Current is { inRoom: true } room)
+        {
+            room.isMessageQueueRunning = false;
+        }
         Instance.StartCoroutine(Instance.FadingOut(() => Instance.ChangeScene(sceneName)));
+    }
 
     /// <summary>Loads the scene at once, without a fade.</summary>
     public static void LoadScene(eSceneID sceneID)

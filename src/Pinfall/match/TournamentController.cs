@@ -162,6 +162,11 @@ public sealed class TournamentController : Behaviour, iTournamentController
         {
             GameController.SaveMainProfile();
         }
+        if (config.onlineRequired)
+        {
+            // Leaving the match leaves its room, so the other player hears it.
+            RoomClient.Current?.Disconnect();
+        }
         SceneFader.FadeOutAndLoadScene(wonTrophy ? eSceneID.TournamentTrophy : eSceneID.Carousel);
         DestroyInstance();
     }

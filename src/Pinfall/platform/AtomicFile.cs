@@ -96,12 +96,15 @@ public static class AtomicFile
     /// </summary>
     public static string? CopyAside(string path) => Aside(path, keepOriginal: true);
 
-    /// <summary>Deletes the temporary files that writes cut short by a crash left in a folder.</summary>
+    /// <summary>
+    /// Deletes the temporary files of this class's writes that a crash cut short in a folder, when no
+    /// other program writes there; files of other programs are left alone.
+    /// </summary>
     public static void RemoveLeftovers(string folder)
     {
         try
         {
-            foreach (var leftover in Directory.EnumerateFiles(folder, "*" + TemporarySuffix))
+            foreach (var leftover in Directory.EnumerateFiles(folder, "*" + TemporarySuffix).Where(IsTemporaryPath))
             {
                 TryDelete(leftover);
             }
@@ -110,6 +113,15 @@ public static class AtomicFile
         {
             // Only tidiness is lost; the next writes use their own temporary files.
         }
+    }
+
+    // "name.<process>-<thread>.tmp", as TemporaryPath makes them.
+    private static bool IsTemporaryPath(string path)
+    {
+        var name = Path.GetFileName(path.AsSpan(0, path.Length - TemporarySuffix.Length));
+        var writer = name[(name.LastIndexOf('.') + 1)..];
+        var dash = writer.IndexOf('-');
+        return dash > 0 && dash < writer.Length - 1 && !writer.ContainsAnyExcept("0123456789-") && writer.Count('-') == 1;
     }
 
     private static string? Aside(string path, bool keepOriginal)

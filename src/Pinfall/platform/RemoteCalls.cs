@@ -4,7 +4,8 @@
 /// </summary>
 public static class RemoteCalls
 {
-    private static readonly iRemoteCalls offline = new Offline();
+    /// <summary>The room of a device that is in none.</summary>
+    public static readonly iRemoteCalls Offline = new OfflineRoom();
 
     // Held per flow of execution, like the current engine, so a test that connects a room
     // cannot leak it into tests running beside it.
@@ -12,7 +13,7 @@ public static class RemoteCalls
 
     public static iRemoteCalls Current
     {
-        get => current.Value ?? offline;
+        get => current.Value ?? Offline;
         set => current.Value = value;
     }
 
@@ -26,7 +27,7 @@ public static class RemoteCalls
         }
     }
 
-    private sealed class Offline : iRemoteCalls
+    private sealed class OfflineRoom : iRemoteCalls
     {
         public bool isConnected => false;
 

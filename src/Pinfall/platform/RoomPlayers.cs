@@ -5,6 +5,9 @@
 /// </summary>
 public static class RoomPlayers
 {
+    /// <summary>The players of a device that is in no room.</summary>
+    public static readonly Func<IReadOnlyList<iRoomPlayer>> None = () => [];
+
     public static Func<IReadOnlyList<iRoomPlayer>> Sorted
     {
         get => Engine.Current.Local<Room>().sorted;
@@ -13,6 +16,6 @@ public static class RoomPlayers
 
     private sealed class Room
     {
-        public Func<IReadOnlyList<iRoomPlayer>> sorted = () => [];
+        public Func<IReadOnlyList<iRoomPlayer>> sorted = None;
     }
 }

@@ -108,7 +108,7 @@ public static class ProfileManager
     }
 
     // Every main profile that is not the device's own lives in a cloud account.
-    private static bool IsCloudProfile([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] iMainProfile? profile) =>
+    public static bool IsCloudProfile([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] iMainProfile? profile) =>
         profile != null && profile is not OfflineMainProfile;
 
     // Subscribers may come and go from any thread: retry until no other change came in between.

@@ -28,6 +28,7 @@ public static class AlertBoxTemplates
         scenes.Register(eSceneID.UIObject_IconAlertBox.SceneName(), _ => RewardBoxTemplates.BuildIcon());
         scenes.Register(eSceneID.UIObject_RankingAlertBox.SceneName(), _ => RewardBoxTemplates.BuildRanking());
         scenes.Register(eSceneID.UIObject_AchievementsAlertBox.SceneName(), _ => RewardBoxTemplates.BuildAchievements());
+        OnlineBoxTemplates.Register(scenes);
     }
 
     /// <summary>The root, its full-screen dimming and the panel that slides in.</summary>

@@ -54,9 +54,12 @@ public class RecordDecoderFuzzTests
         return record;
     }
 
-    private static (int read, int refused) FuzzNetwork<T>(T original, int seed) where T : iNetworkRecord, new()
+    /// <summary>
+    /// Decodes damaged copies of <paramref name="encoding"/>: each is refused with an error that
+    /// <paramref name="documented"/> allows, or read and handed to <paramref name="check"/>.
+    /// </summary>
+    private static (int read, int refused) Fuzz<T>(byte[] encoding, int seed, Func<byte[], T> decode, Func<Exception, bool> documented, Action<T, byte[]> check)
     {
-        var encoding = Sent(original);
         var mutator = new ByteMutator(seed);
         var (read, refused) = (0, 0);
         for (var i = 0; i < MutantsEach; i++)
@@ -65,9 +68,9 @@ public class RecordDecoderFuzzTests
             T back;
             try
             {
-                back = Received<T>(mutant);
+                back = decode(mutant);
             }
-            catch (InvalidDataException)
+            catch (Exception e) when (documented(e))
             {
                 refused++;
                 continue;
@@ -77,44 +80,27 @@ public class RecordDecoderFuzzTests
                 throw new Xunit.Sdk.XunitException($"{typeof(T).Name} mutant {i} of seed {seed}, {Convert.ToHexString(mutant)}: {e}");
             }
             read++;
-            // What was taken can be sent on: a record of only possible values, which reads back the same.
-            var again = Sent(back, mutant.Length + 16);
-            Assert.Equal(again, Sent(Received<T>(again), again.Length + 16));
+            check(back, mutant);
         }
         return (read, refused);
     }
 
-    private static (int read, int refused) FuzzSaved<T>(BitStore.Serializable original, Func<BitStore.Reader, T> read, int seed)
-        where T : BitStore.Serializable
-    {
-        var encoding = BitStoreTests.Saved(original);
-        var mutator = new ByteMutator(seed);
-        var (taken, refused) = (0, 0);
-        for (var i = 0; i < MutantsEach; i++)
+    // What was taken can be sent on: a record of only possible values, which reads back the same.
+    private static (int read, int refused) FuzzNetwork<T>(T original, int seed) where T : iNetworkRecord, new() =>
+        Fuzz(Sent(original), seed, Received<T>, e => e is InvalidDataException, (back, mutant) =>
         {
-            var mutant = mutator.Mutate(encoding);
-            T back;
-            try
-            {
-                back = read(new BitStore.Reader(mutant));
-            }
-            catch (Exception e) when (e is InvalidDataException or IndexOutOfRangeException)
-            {
-                refused++;
-                continue;
-            }
-            catch (Exception e)
-            {
-                throw new Xunit.Sdk.XunitException($"{typeof(T).Name} mutant {i} of seed {seed}, {Convert.ToHexString(mutant)}: {e}");
-            }
-            taken++;
-            // Written again, read and written once more, it comes out the same: nothing is cut down.
-            var again = BitStoreTests.Saved(back);
-            var twice = BitStoreTests.Saved(read(new BitStore.Reader(again)));
+            var again = Sent(back, mutant.Length + 16);
+            Assert.Equal(again, Sent(Received<T>(again), again.Length + 16));
+        });
+
+    // Written again, read and written once more, it comes out the same: nothing is cut down.
+    private static (int read, int refused) FuzzSaved<T>(BitStore.Serializable original, Func<BitStore.Reader, T> read, int seed)
+        where T : BitStore.Serializable =>
+        Fuzz(BitStoreTests.Saved(original), seed, bytes => read(new BitStore.Reader(bytes)), e => e is InvalidDataException or IndexOutOfRangeException, (back, _) =>
+        {
+            var twice = BitStoreTests.Saved(read(new BitStore.Reader(BitStoreTests.Saved(back))));
             Assert.Equal(twice, BitStoreTests.Saved(read(new BitStore.Reader(twice))));
-        }
-        return (taken, refused);
-    }
+        });
 
     [Fact]
     public void Damaged_network_forms_are_refused_with_the_documented_error_or_read_as_possible_records()

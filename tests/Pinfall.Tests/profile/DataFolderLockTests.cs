@@ -115,9 +115,16 @@ public class DataFolderLockTests
         using var data = new TestDataFolder();
         var leftover = data.PrefsPath + ".4242-1" + AtomicFile.TemporarySuffix;
         File.WriteAllText(leftover, "{\"half");
+        // Another program's temporary files in the folder are not the game's to delete.
+        string[] others = [Path.Combine(data.Folder, "key.tmp"), Path.Combine(data.Folder, "notes.12-a.tmp"), Path.Combine(data.Folder, "x.1-2-3.tmp")];
+        foreach (var other in others)
+        {
+            File.WriteAllText(other, "");
+        }
         data.Restart();
 
         Assert.False(VynPlayerPrefs.HasKey("x"));
         Assert.False(File.Exists(leftover));
+        Assert.All(others, other => Assert.True(File.Exists(other), other));
     }
 }

@@ -64,7 +64,8 @@ public class PreferenceFileTests
         VynPlayerPrefs.Save();
         var whole = File.ReadAllBytes(data.PrefsPath);
         // The game died while writing the next save: only part of it reached the temporary file.
-        File.WriteAllBytes(data.PrefsPath + AtomicFile.TemporarySuffix, whole[..(whole.Length / 2)]);
+        var leftover = data.PrefsPath + ".4242-1" + AtomicFile.TemporarySuffix;
+        File.WriteAllBytes(leftover, whole[..(whole.Length / 2)]);
         data.Restart();
 
         using var log = Log.Capture();
@@ -73,7 +74,7 @@ public class PreferenceFileTests
 
         VynPlayerPrefs.SetInt("Age", 18);
         VynPlayerPrefs.Save();
-        Assert.False(File.Exists(data.PrefsPath + AtomicFile.TemporarySuffix));
+        Assert.False(File.Exists(leftover));
         data.Restart();
         Assert.Equal(18, VynPlayerPrefs.GetInt("Age", -1));
     }

@@ -1,4 +1,5 @@
 using Kelvo;
+using Pinfall.Tests.Match;
 
 namespace Pinfall.Tests.Records;
 
@@ -146,5 +147,23 @@ public class RecordBoundsTests
 
         Assert.Null(TournamentState.FromSavedText(text, config, out var error));
         Assert.Equal("The saved game of 'ClassicTenPin_Single' cannot be read: MatchState: player kind 5 is not one this game saves", error);
+    }
+
+    [Fact]
+    public void A_match_that_cannot_be_saved_keeps_its_last_auto_save_and_says_why()
+    {
+        using var run = new AlleyRun();
+        run.Launch(AlleyRun.Config(eTournament.ClassicTenPin_Single));
+        Assert.True(run.RunUntil(() => run.Match.matchInfos[0].LastThrow?.IsThrowFinished() == true, 120), "no throw was bowled");
+        run.Run(1);
+        var saved = AutoSave.Instance.SavedTournamentState();
+        Assert.NotNull(saved);
+
+        run.Match.matchInfos[0].LastGame!.totalAttemptsRemaining = -1;
+        using var log = Log.Capture();
+        run.Tournament.AutoSaveImmediately();
+
+        Assert.Equal(saved, AutoSave.Instance.SavedTournamentState());
+        Assert.StartsWith("TournamentController: the tournament cannot be saved (PlayerGameInfo: the balls left -1", Assert.Single(log.Texts(LogLevel.Error)));
     }
 }
