@@ -76,6 +76,7 @@ if (DataFolderCheck.Claim() is { } refusal)
     return refusal.exitCode;
 }
 
+using var cloud = DesktopCloud.Connect(options.Server);
 var engine = new Engine();
 var watch = options.ScreenshotMoment is { } moment ? new MomentWatch(moment) : null;
 var window = new GameWindow(options, engine, watch == null ? null : watch.Shows);

@@ -11,7 +11,7 @@ public sealed record DesktopOptions
 {
     public const string Usage =
         "usage: pinfall [--data-dir DIR] [--quick-start | --play TOURNAMENT [--players N] [--autoplay] | --demo-lane | --menu [--menu-at STAGE:ITEM,...]]\n" +
-        "               [--window WxH | --fullscreen]\n" +
+        "               [--window WxH | --fullscreen] [--server URL]\n" +
         "               [--fast K] [--screenshot FILE [--at intro|throw|pins|strike|results] [--frames N]]\n" +
         "       pinfall [--data-dir DIR] simulate [options]   (pinfall simulate --help for the options)";
 
@@ -26,6 +26,9 @@ public sealed record DesktopOptions
     public (int width, int height)? WindowSize { get; init; }
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>The shared cloud server to use; none for the one the game starts inside itself.</summary>
+    public Uri? Server { get; init; }
 
     /// <summary>The tournament to open straight into, when not the demo lane.</summary>
     public string Tournament { get; init; } = DefaultTournament;
@@ -140,6 +143,14 @@ public sealed record DesktopOptions
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
+                    break;
+                case "--server":
+                    var server = Value();
+                    if (!Uri.TryCreate(server, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
+                    {
+                        throw new OptionException("--server needs the address of a pinfall-server, such as http://bowling.example:5080");
+                    }
+                    options = options with { Server = address };
                     break;
                 case "--window":
                     var size = Value();

@@ -39,10 +39,20 @@ public sealed class LoadingAppController : Behaviour
 
     /// <summary>
     /// The automatic login of the start-up, the one place it is done: it hands its completion the main
-    /// profile it logged in to, or none when it could not log in. Until there is a cloud account to log
-    /// in to, the device's own offline main profile.
+    /// profile it logged in to, or none when it could not log in. The cloud login when the game has a
+    /// cloud server; otherwise the device's own offline main profile.
     /// </summary>
-    public Action<Action<iMainProfile?>> autoLogin = completion => completion(ProfileManager.offlineMainProfile);
+    public Action<Action<iMainProfile?>> autoLogin = completion =>
+    {
+        if (CloudBackend.Current.HasServer)
+        {
+            PlayFabLoginManager.AutoLogin(profile => completion(profile));
+        }
+        else
+        {
+            completion(ProfileManager.offlineMainProfile);
+        }
+    };
 
     /// <summary>When the start-up began, in real seconds since the game started.</summary>
     public float initStartTimeStamp;

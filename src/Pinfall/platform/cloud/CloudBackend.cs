@@ -14,11 +14,27 @@ public sealed class CloudBackend
     private static CloudBackend global = new(null);
 
     private readonly HttpClient http;
+    private readonly Lazy<Task<Uri?>>? findServer;
     private string? sessionTicket;
 
     public CloudBackend(Uri? serverAddress, HttpMessageHandler? handler = null)
+        : this(handler)
     {
-        ServerAddress = serverAddress;
+        findServer = serverAddress == null ? null : new Lazy<Task<Uri?>>(Task.FromResult<Uri?>(serverAddress));
+    }
+
+    /// <summary>
+    /// A backend whose server is found at its first request, e.g. a server started inside the game only
+    /// once the game talks to the cloud; a task answering none leaves every request failing.
+    /// </summary>
+    public CloudBackend(Func<Task<Uri?>> findServer, HttpMessageHandler? handler = null)
+        : this(handler)
+    {
+        this.findServer = new Lazy<Task<Uri?>>(findServer);
+    }
+
+    private CloudBackend(HttpMessageHandler? handler)
+    {
         http = handler == null ? new HttpClient() : new HttpClient(handler);
         http.Timeout = TimeSpan.FromSeconds(15);
     }
@@ -30,8 +46,8 @@ public sealed class CloudBackend
         set => global = value;
     }
 
-    /// <summary>The server's address ending in '/'; none means there is no server and every request fails.</summary>
-    public Uri? ServerAddress { get; }
+    /// <summary>Whether the game has a server to talk to; without one the game plays on its offline profile.</summary>
+    public bool HasServer => findServer != null;
 
     public string TitleId { get; init; } = DefaultTitleId;
 
@@ -93,7 +109,8 @@ public sealed class CloudBackend
 
     private async Task<(JsonElement?, CloudError?)> RequestAsync(string path, object body, string? ticket, bool needsTicket)
     {
-        if (ServerAddress == null)
+        var server = findServer == null ? null : await findServer.Value.ConfigureAwait(false);
+        if (server == null)
         {
             return (null, new CloudError(0, 0, "NoServer", "No cloud server is set"));
         }
@@ -103,7 +120,7 @@ public sealed class CloudBackend
         }
         try
         {
-            using var message = new HttpRequestMessage(HttpMethod.Post, new Uri(ServerAddress, path)) { Content = JsonContent.Create(body) };
+            using var message = new HttpRequestMessage(HttpMethod.Post, new Uri(server, path)) { Content = JsonContent.Create(body) };
             if (ticket != null)
             {
                 message.Headers.Authorization = new AuthenticationHeaderValue("Bearer", ticket);
