@@ -9,20 +9,7 @@ public static class AvatarPicture
 
     private static readonly HttpClient http = new() { Timeout = TimeSpan.FromSeconds(15) };
 
-    public static void Load(string url, Action<byte[]> loaded)
-    {
-        var fetch = FetchAsync(url);
-        Engine.Current.StartRoutine(Deliver(fetch, loaded));
-    }
-
-    private static System.Collections.IEnumerator Deliver(Task<byte[]> fetch, Action<byte[]> loaded)
-    {
-        while (!fetch.IsCompleted)
-        {
-            yield return null;
-        }
-        loaded(fetch.Result);
-    }
+    public static void Load(string url, Action<byte[]> loaded) => CloudBackend.OnMainLoop(FetchAsync(url), loaded);
 
     private static async Task<byte[]> FetchAsync(string url)
     {

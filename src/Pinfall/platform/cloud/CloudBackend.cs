@@ -86,25 +86,30 @@ public sealed class CloudBackend
 
     private void Send(string path, object body, bool authenticated, Action<JsonElement> onSuccess, Action<CloudError> onError)
     {
-        var request = RequestAsync(path, body, authenticated ? sessionTicket : null, authenticated);
-        Engine.Current.StartRoutine(Deliver(request, onSuccess, onError));
+        OnMainLoop(RequestAsync(path, body, authenticated ? sessionTicket : null, authenticated), answer =>
+        {
+            var (result, error) = answer;
+            if (error != null)
+            {
+                onError(error);
+            }
+            else
+            {
+                onSuccess(result!.Value);
+            }
+        });
     }
 
-    private static System.Collections.IEnumerator Deliver(Task<(JsonElement?, CloudError?)> request, Action<JsonElement> onSuccess, Action<CloudError> onError)
+    /// <summary>Hands the task's result to <paramref name="done"/> on the main loop once it has finished.</summary>
+    public static void OnMainLoop<T>(Task<T> work, Action<T> done) => Engine.Current.StartRoutine(WaitFor(work, done));
+
+    private static System.Collections.IEnumerator WaitFor<T>(Task<T> work, Action<T> done)
     {
-        while (!request.IsCompleted)
+        while (!work.IsCompleted)
         {
             yield return null;
         }
-        var (result, error) = request.Result;
-        if (error != null)
-        {
-            onError(error);
-        }
-        else
-        {
-            onSuccess(result!.Value);
-        }
+        done(work.Result);
     }
 
     private async Task<(JsonElement?, CloudError?)> RequestAsync(string path, object body, string? ticket, bool needsTicket)
