@@ -76,6 +76,8 @@ public sealed class ThrowSimulator
     public SimulatedThrow Bowl(SimulatedThrowSetup setup)
     {
         var clock = Stopwatch.StartNew();
+        // Whatever flow bowls it, the throw's objects and time are this simulator's own.
+        Engine.MakeCurrent();
         var start = Engine.Clock.timeAsDouble;
         SetOil(setup);
         Bowler.standingBoard = setup.board;

@@ -66,7 +66,8 @@ public class BallController : Behaviour
     public void Launch(Vector3 linearVel)
     {
         Time.fixedDeltaTime = 1f / physicsFrequencyHZ;
-        Body.SyncFromTransform();
+        // Made last, the ball meets every pin in the same order each throw.
+        Body.RestartSimulation();
         Body.collisionDetectionMode = CollisionDetectionMode.Discrete;
         Body.isKinematic = false;
         Body.velocity = linearVel;

@@ -77,7 +77,7 @@ public class PinController : Behaviour
         Body.velocity = Vector3.Zero;
         Body.angularVelocity = Vector3.Zero;
         transform.localRotation = Quaternion.Identity;
-        Body.SyncFromTransform();
+        Body.RestartSimulation();
     }
 
     public bool isToppledOver()

@@ -103,6 +103,15 @@ public class PinSetter : Behaviour
         {
             CreatePinsInternal(required, null);
         }
+        // The rack's pins start their simulation afresh in number order, so a throw at this rack topples the
+        // same pins whatever was bowled before it.
+        foreach (var number in layout.pinNumbers)
+        {
+            if (pins.TryGetValue(number, out var pin))
+            {
+                pin.Body.RestartSimulation();
+            }
+        }
     }
 
     /// <summary>The layout's pins that have no pin object yet.</summary>
@@ -191,7 +200,7 @@ public class PinSetter : Behaviour
     /// <summary>Stops and straightens every pin still standing, where it stands; fallen pins stay as they lie.</summary>
     public void StabiliseAllUprightPins()
     {
-        foreach (var pin in pins.Values)
+        foreach (var pin in pins.OrderBy(p => p.Key.number).Select(p => p.Value))
         {
             if (!pin.isToppledOver())
             {

@@ -187,30 +187,31 @@ public abstract class BaseUmpire : Behaviour
     /// </summary>
     protected IEnumerator WaitForEndOfThrow(BallController ball)
     {
-        var launched = Time.time;
+        // Game time in double: a float's rounding late in a long run would move these limits by a poll.
+        var launched = Time.timeAsDouble;
         var over = false;
-        float? stillSince = null;
+        double? stillSince = null;
         while (BallZ(ball) < laneController!.endZPos)
         {
-            if (Time.time - launched > ballRollingTimeLimit)
+            if (Time.timeAsDouble - launched > ballRollingTimeLimit)
             {
                 Log.Info("Time limit expired for ball to reach end of lane");
                 over = true;
                 break;
             }
-            stillSince = IsLyingStill(ball) ? stillSince ?? Time.time : null;
-            if (stillSince is { } since && Time.time - since >= ballAtRestTimeLimit)
+            stillSince = IsLyingStill(ball) ? stillSince ?? Time.timeAsDouble : null;
+            if (stillSince is { } since && Time.timeAsDouble - since >= ballAtRestTimeLimit)
             {
                 Log.Info("Ball came to rest before the end of the lane");
                 break;
             }
             yield return new WaitForSeconds(PollInterval);
         }
-        var reachedEnd = Time.time;
+        var reachedEnd = Time.timeAsDouble;
         yield return new WaitForSeconds(pinCheckingMinTimeLimit);
         while (!over && !pinSetter!.IsPinActivityFinished())
         {
-            if (Time.time - reachedEnd > pinCheckingMaxTimeLimit)
+            if (Time.timeAsDouble - reachedEnd > pinCheckingMaxTimeLimit)
             {
                 Log.Info("Time limit expired for checking toppled pins");
                 break;
@@ -226,8 +227,8 @@ public abstract class BaseUmpire : Behaviour
     /// <summary>Waits that many seconds of game time, or less if the player lifts a finger from the screen.</summary>
     protected static IEnumerator WaitOrTap(float seconds)
     {
-        var until = Time.time + seconds;
-        while (Time.time < until && !FingerLifted())
+        var until = Time.timeAsDouble + seconds;
+        while (Time.timeAsDouble < until && !FingerLifted())
         {
             yield return null;
         }

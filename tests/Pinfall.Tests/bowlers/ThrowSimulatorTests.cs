@@ -51,6 +51,40 @@ public class ThrowSimulatorTests
         Assert.InRange(house / 8f, 0.8f, 0.9f);
     }
 
+    /// <summary>Everything a throw did that could show a difference, down to the last digit.</summary>
+    private static string Outcome(SimulatedThrow t) =>
+        $"{t.toppled} | {t.remaining} | {t.boardAtHeadPin:R} {t.entryAngleDeg:R} {t.speedAtHeadPin:R} | {t.simSeconds:R}";
+
+    [Theory]
+    [InlineData(eGameRules.ClassicTenPin, 4, 12, 10, 250)]
+    [InlineData(eGameRules.MegaLane, 6, 20, 20, 100)]
+    public void A_throw_topples_the_same_pins_bowled_alone_as_after_a_dozen_others(eGameRules rules, int frame, int board, int target, int spin)
+    {
+        var setup = new SimulatedThrowSetup(rules, frame, board, target, 8f, spin, null, false);
+        var alone = new ThrowSimulator(rules).Bowl(setup);
+
+        var sim = new ThrowSimulator(rules);
+        var other = new ThrowSimulator(rules == eGameRules.MegaLane ? eGameRules.ClassicTenPin : eGameRules.MegaLane);
+        // Other lines, other racks (smaller and larger ones, one leaving pins out), another lane in between.
+        sim.PinSetter.ArrangePins(new PinLayout("2,4,5,8", 10));
+        sim.Engine.RunFor(0.5);
+        (int board, int target, float speed, int spin, int frame)[] dozen =
+        [
+            (20, 20, 6f, 0, 2), (10, 10, 8f, 200, 7), (15, 11, 9f, 300, 4), (30, 28, 7f, 0, 3), (8, 14, 6.5f, 100, 5), (25, 22, 7f, -150, 6),
+            (1, 1, 8f, 0, 1), (18, 12, 8.5f, 350, 8), (33, 30, 7f, -300, 4), (20, 17, 7f, 50, 2), (12, 9, 9f, 250, 6), (22, 24, 6f, -50, 5),
+        ];
+        foreach (var (b, t, v, s, f) in dozen)
+        {
+            sim.Bowl(new SimulatedThrowSetup(rules, f, b, t, v, s, null, false));
+            other.Bowl(new SimulatedThrowSetup(other.Rules, f, b, t, v, s, null, false));
+        }
+        var after = sim.Bowl(setup);
+        var again = sim.Bowl(setup);
+
+        Assert.Equal(Outcome(alone), Outcome(after));
+        Assert.Equal(Outcome(alone), Outcome(again));
+    }
+
     [Fact]
     public void A_mega_lane_frame_is_a_triangle_of_that_many_rows_on_a_lane_wide_enough_for_twenty()
     {

@@ -12,7 +12,7 @@ using Jitter2.LinearMath;
 /// </summary>
 public sealed class PhysicsBody
 {
-    internal readonly RigidBody Jitter;
+    internal RigidBody Jitter { get; private set; }
     private readonly List<PhysicsShape> shapes = [];
     private float mass = 1f;
     private Vector3 centerOfMass;
@@ -39,14 +39,20 @@ public sealed class PhysicsBody
         World = world;
         IsStatic = isStatic;
         Order = order;
-        Jitter = world.Jitter.CreateRigidBody();
-        Jitter.Tag = this;
-        Jitter.Friction = 0f;
-        Jitter.Restitution = 0f;
-        Jitter.Damping = (0f, 0f);
-        Jitter.EnableGyroscopicForces = true;
-        ApplySleepThreshold();
+        Jitter = NewJitterBody();
         Jitter.MotionType = isStatic ? MotionType.Static : MotionType.Dynamic;
+    }
+
+    private RigidBody NewJitterBody()
+    {
+        var body = World.Jitter.CreateRigidBody();
+        body.Tag = this;
+        body.Friction = 0f;
+        body.Restitution = 0f;
+        body.Damping = (0f, 0f);
+        body.EnableGyroscopicForces = true;
+        body.DeactivationThreshold = SleepSpeeds();
+        return body;
     }
 
     /// <summary>The world this body lives in.</summary>
@@ -275,6 +281,29 @@ public sealed class PhysicsBody
     /// <summary>Whether the simulation has put this body to sleep (or it is static or disabled).</summary>
     public bool IsSleeping => !Jitter.IsActive;
 
+    /// <summary>
+    /// Starts the body's simulation afresh where it stands, keeping its velocity: its contacts, the impulses the solver
+    /// kept from them and its sleep are dropped, and its shapes are made anew, as for a body just made. The solver
+    /// orders contacts by when their shapes were made, so bodies restarted in a fixed order behave alike whatever ran
+    /// before them.
+    /// </summary>
+    public void Restart()
+    {
+        if (IsStatic || Removed || !enabled) return;
+        var (origin, rotation, v, w) = (Position, Rotation, Velocity, AngularVelocity);
+        var (gravity, ccd) = (Jitter.AffectedByGravity, Jitter.EnableCcd);
+        foreach (var s in shapes) World.Unmap(s);
+        // Jitter keeps what a body went through (contacts, sleep, the group it is solved with) in the body itself,
+        // so the body is made again from its settings.
+        World.Jitter.Remove(Jitter);
+        Jitter = NewJitterBody();
+        Jitter.AffectedByGravity = gravity;
+        Jitter.EnableCcd = ccd;
+        Jitter.Orientation = JitterMath.ToJ(rotation);
+        Rebuild(origin);
+        ApplyMotionType(v, w);
+    }
+
     /// <summary>Puts the body to sleep at the start of the next step.</summary>
     public void Sleep() => Jitter.SetActivationState(false);
 
@@ -450,11 +479,13 @@ public sealed class PhysicsBody
 
     private Vector3 Velocity0() => JitterMath.ToV(Jitter.Velocity);
 
-    private void ApplySleepThreshold()
+    private void ApplySleepThreshold() => Jitter.DeactivationThreshold = SleepSpeeds();
+
+    private (float, float) SleepSpeeds()
     {
         // Energy per unit mass e = ½v² gives the speed sqrt(2e); the same figure serves for the turn rate.
         float speed = MathF.Sqrt(2f * sleepThreshold);
-        Jitter.DeactivationThreshold = (speed, speed);
+        return (speed, speed);
     }
 
     private Vector3 Limit(Vector3 w)

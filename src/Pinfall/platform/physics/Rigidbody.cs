@@ -254,6 +254,17 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>
+    /// Puts the body where the object stands and starts its simulation afresh, remembering nothing of its earlier
+    /// contacts (see <see cref="PhysicsBody.Restart"/>): a throw set up the same way then plays out the same way.
+    /// </summary>
+    public void RestartSimulation()
+    {
+        if (body == null) return;
+        SyncFromTransform();
+        body.Restart();
+    }
+
     internal void SyncFromTransformIfMoved()
     {
         if (body == null || !body.Enabled) return;
