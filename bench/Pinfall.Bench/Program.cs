@@ -14,6 +14,7 @@ public static class Program
         ["frame"] = FrameBench.Run,
         ["match"] = MatchBench.Run,
         ["startup"] = StartupBench.Run,
+        ["reaction"] = ReactionBench.Run,
     };
 
     public static int Main(string[] args)

@@ -12,6 +12,9 @@ public static class SimulateCommand
 {
     public const int BadOptions = OptionException.ExitCode;
 
+    // The simulator's lane has the game's foul line; the breakpoint is shown as the distance beyond it.
+    private const float FoulLineZ = -9f;
+
     /// <summary>Runs the command; 0 when every throw was bowled, <see cref="BadOptions"/> for options that cannot be.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
@@ -52,6 +55,15 @@ public static class SimulateCommand
         {
             line.Append("  GUTTER");
         }
+        if (t.boardAtArrows is { } arrows)
+        {
+            line.Append(F($"  arrows board {arrows:0.0}"));
+        }
+        if (t.breakpointBoard is { } breakpoint && t.breakpointZ is { } breakpointZ)
+        {
+            line.Append(F($"  breakpoint board {breakpoint:0.0} at {breakpointZ - FoulLineZ:0.0} m"));
+        }
+        line.Append(F($"  {t.revRate ?? 0f:0} rpm"));
         line.Append(t.speedAtHeadPin is { } speed
             ? F($"  at the head pin {speed:0.00} m/s, entry {Rounded(t.entryAngleDeg, 1):0.0} deg, board {t.boardAtHeadPin:0.0}")
             : "  never reached the head pin");
@@ -87,6 +99,10 @@ public static class SimulateCommand
             json.WriteString("remaining", t.remaining.ToString());
             json.WriteBoolean("gutter", t.gutter);
             json.WriteNumber("launchSpeed", Math.Round((double)t.launchSpeed, 3));
+            Number(json, "revRate", t.revRate, 1);
+            Number(json, "boardAtArrows", t.boardAtArrows, 2);
+            Number(json, "breakpointBoard", t.breakpointBoard, 2);
+            Number(json, "breakpointZ", t.breakpointZ, 3);
             Number(json, "speedAtHeadPin", t.speedAtHeadPin, 3);
             Number(json, "entryAngleDeg", t.entryAngleDeg, 2);
             Number(json, "boardAtHeadPin", t.boardAtHeadPin, 2);

@@ -76,9 +76,34 @@ public sealed class ThrowSimulator
     public SimulatedThrow Bowl(SimulatedThrowSetup setup)
     {
         var clock = Stopwatch.StartNew();
+        var start = Engine.Clock.timeAsDouble;
+        Prepare(setup);
+        var tracker = PlayThrow();
+        var toppled = PinSetter.ToppledPinLayout!;
+        Bowler.PinNumbersToppledOver(toppled);
+        var remaining = PinSetter.RemainingPinLayout!;
+        Bowler.FinishThrow();
+        var gutter = Bowler.matchInfo.LastThrow!.ballLandedInGutter;
+        return new SimulatedThrow(setup, toppled, remaining, gutter, setup.speed,
+            tracker.revRate, tracker.boardAtArrows, tracker.breakpointBoard, tracker.breakpointZ, tracker.speedAtHeadPin,
+            tracker.entryAngleDeg, tracker.boardAtHeadPin, tracker.rollStartZ,
+            Engine.Clock.timeAsDouble - start, clock.Elapsed.TotalMilliseconds);
+    }
+
+    /// <summary>Only the ball's line: bowled as <see cref="Bowl"/> bowls it, but over once it reaches the head pin.</summary>
+    public BallTracker TrackLine(SimulatedThrowSetup setup)
+    {
+        Prepare(setup);
+        var tracker = PlayThrow(untilHeadPin: true);
+        Bowler.FinishThrow();
+        return tracker;
+    }
+
+    /// <summary>The oil, the bowler's line and a full rack, and a new frame for the throw.</summary>
+    private void Prepare(SimulatedThrowSetup setup)
+    {
         // Whatever flow bowls it, the throw's objects and time are this simulator's own.
         Engine.MakeCurrent();
-        var start = Engine.Clock.timeAsDouble;
         SetOil(setup);
         Bowler.standingBoard = setup.board;
         Bowler.aimingBoard = setup.target;
@@ -93,22 +118,14 @@ public sealed class ThrowSimulator
         PinSetter.ArrangePins(rack);
         Bowler.NewFrame();
         Bowler.NewThrow(rack);
-        var tracker = PlayThrow();
-        var toppled = PinSetter.ToppledPinLayout!;
-        Bowler.PinNumbersToppledOver(toppled);
-        var remaining = PinSetter.RemainingPinLayout!;
-        Bowler.FinishThrow();
-        var gutter = Bowler.matchInfo.LastThrow!.ballLandedInGutter;
-        return new SimulatedThrow(setup, toppled, remaining, gutter, setup.speed,
-            tracker.speedAtHeadPin, tracker.entryAngleDeg, tracker.boardAtHeadPin, tracker.rollStartZ,
-            Engine.Clock.timeAsDouble - start, clock.Elapsed.TotalMilliseconds);
     }
 
     /// <summary>
     /// Starts the bowler's throw (it bowls at once when it is set to) and runs the engine until the
-    /// umpire would read the toppled pins; the pin setter then holds them.
+    /// umpire would read the toppled pins; the pin setter then holds them. <paramref name="untilHeadPin"/>
+    /// stops it once the ball reaches the head pin, or could not (it left the lane or stopped).
     /// </summary>
-    public BallTracker PlayThrow()
+    public BallTracker PlayThrow(bool untilHeadPin = false)
     {
         var ball = Bowler.ball!;
         var tracker = new BallTracker(ball, Lane, HeadPinZ(), HeadPinRadius());
@@ -123,7 +140,7 @@ public sealed class ThrowSimulator
             {
                 Engine.Tick(FrameSeconds);
                 launched |= Lane.transform.InverseTransformPoint(ball.transform.position).Z >= Lane.LaunchedLineZPos;
-                if (!launched && Engine.Clock.timeAsDouble - started > LaunchTimeLimit)
+                if ((!launched && Engine.Clock.timeAsDouble - started > LaunchTimeLimit) || (untilHeadPin && launched && (tracker.speedAtHeadPin != null || !OnTheLane(ball))))
                 {
                     Umpire.StopCoroutine(watching);
                 }
@@ -134,6 +151,12 @@ public sealed class ThrowSimulator
             Engine.RemoveFixedStepListener(tracker);
         }
         return tracker;
+    }
+
+    private bool OnTheLane(BallController ball)
+    {
+        var p = Lane.transform.InverseTransformPoint(ball.transform.position);
+        return MathF.Abs(p.X) <= Lane.width / 2f && p.Y > 0f && ball.Body.velocity.Z > 0f;
     }
 
     private float HeadPinZ() =>

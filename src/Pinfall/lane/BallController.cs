@@ -31,6 +31,12 @@ public class BallController : Behaviour
 
     public bool IsBowling => isBowling;
 
+    /// <summary>The velocity of the last launch.</summary>
+    public Vector3 launchVelocity { get; private set; }
+
+    /// <summary>The spin of the last launch, as the body took it (within its limit).</summary>
+    public Vector3 launchSpin { get; private set; }
+
     public Rigidbody Body => body ??= GetComponent<Rigidbody>() ?? throw new InvalidOperationException($"{name} has no rigid body");
 
     public LaneController? Lane => laneController ??= GetComponentInParent<LaneController>(true);
@@ -71,6 +77,8 @@ public class BallController : Behaviour
         Body.collisionDetectionMode = CollisionDetectionMode.Discrete;
         Body.isKinematic = false;
         Body.velocity = linearVel;
+        launchVelocity = linearVel;
+        launchSpin = Vector3.Zero;
         isBowling = true;
     }
 
@@ -78,6 +86,7 @@ public class BallController : Behaviour
     {
         Body.maxAngularVelocity = maxSpinSpeedRad;
         Body.angularVelocity = angularVel;
+        launchSpin = Body.angularVelocity;
     }
 
     public void FinishThrow()

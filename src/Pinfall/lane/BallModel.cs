@@ -4,21 +4,24 @@
 /// ball scales the grip and drag down from these values as it rolls.
 /// </summary>
 /// <remarks>
-/// A ball can spin no faster than 350 rpm, far below the roll of a fast ball, so it skids the whole
-/// length and its grip alone sets how much speed it loses. Grip 0.13 and drag 1 keep a straight ball
-/// launched at 8 m/s on a house lane at about 89% of its speed at the head pin (54% on a dry lane), and
-/// hook a 300 rpm ball about 0.3 m, most of it past the oil.
+/// Grip 0.15 on dry boards, a little under the 0.2 usually given for a ball on a dry lane: the ball's spin
+/// is held to 350 rpm, far below the roll of a fast ball (8 m/s needs 700 rpm), so it skids on to the pins
+/// instead of rolling, and with 0.15 it still loses the 2.5 to 3 mph a real ball loses on its way down
+/// and hooks the 10 to 20 boards of a strong spin. Nothing but the lane brakes its spin (air drag on a
+/// turning ball is negligible), so it has no angular drag; a slow ball rolls where the limit allows.
 /// </remarks>
 public sealed class BallModel
 {
     private static readonly Dictionary<string, BallModel> Models = new()
     {
         // 8.5 in across, 14 lb, a core that puts its radius of gyration at 2.7 in.
-        ["tenpin_ball"] = new("tenpin_ball", 0.108f, 6.35f, 0.0686f, 0.13f, 1f),
+        ["tenpin_ball"] = new("tenpin_ball", 0.108f, 6.35f, 0.0686f, DryGrip, 0f),
         // Solid rubber balls held in the palm: uniform, so k = r * sqrt(2/5).
-        ["duckpin_ball"] = new("duckpin_ball", 0.0635f, 1.6f, 0.0635f * 0.6324555f, 0.13f, 1f),
-        ["candlepin_ball"] = new("candlepin_ball", 0.05715f, 1.05f, 0.05715f * 0.6324555f, 0.13f, 1f),
+        ["duckpin_ball"] = new("duckpin_ball", 0.0635f, 1.6f, 0.0635f * 0.6324555f, DryGrip, 0f),
+        ["candlepin_ball"] = new("candlepin_ball", 0.05715f, 1.05f, 0.05715f * 0.6324555f, DryGrip, 0f),
     };
+
+    private const float DryGrip = 0.15f;
 
     private BallModel(string name, float radius, float mass, float radiusOfGyration, float dryFriction, float dryAngularDrag)
     {

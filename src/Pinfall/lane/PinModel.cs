@@ -3,7 +3,7 @@ using Kelvo;
 
 /// <summary>
 /// The physical make of a pin, by the template name its configuration gives: the turned profile its
-/// collider is the hull of, its mass and, for rubber-band duckpins, the band round its belly; and the
+/// colliders are turned from, its mass and, for rubber-band duckpins, the band round its belly; and the
 /// template every pin of the make is built from.
 /// </summary>
 public sealed class PinModel
@@ -11,7 +11,8 @@ public sealed class PinModel
     private const float Inch = 0.0254f;
 
     // A ten-pin pin: 15 in tall, widest 4.5 in up; diameters at heights in inches, scaled to the
-    // game's 0.38 m height and 0.126 m widest point.
+    // game's 0.38 m height and 0.126 m widest point. It weighs 1.58 kg, the middle of the 3 lb 6 oz to
+    // 3 lb 10 oz allowed.
     private static readonly LatheProfile TenPinProfile = FromInches(0.38f, 0.063f,
         (0f, 2.031f), (0.375f, 2.828f), (0.75f, 3.408f), (1.125f, 3.848f), (1.5f, 4.187f), (2.25f, 4.534f),
         (3.375f, 4.725f), (4.5f, 4.766f), (5.875f, 4.563f), (7.25f, 3.703f), (8.625f, 2.547f), (9.375f, 1.965f),
@@ -37,9 +38,9 @@ public sealed class PinModel
 
     private static readonly Dictionary<string, PinModel> Models = new()
     {
-        ["tenpin_pin"] = new("tenpin_pin", ePinType.Standard, TenPinProfile, 1.5f, 0.4f),
-        ["tenpin_pin_glass"] = new("tenpin_pin_glass", ePinType.Glass, TenPinProfile, 1.5f, 0.25f),
-        ["tenpin_pin_crowned"] = new("tenpin_pin_crowned", ePinType.KingPin, TenPinProfile, 1.5f, 0.4f),
+        ["tenpin_pin"] = new("tenpin_pin", ePinType.Standard, TenPinProfile, 1.58f, 0.4f),
+        ["tenpin_pin_glass"] = new("tenpin_pin_glass", ePinType.Glass, TenPinProfile, 1.58f, 0.25f),
+        ["tenpin_pin_crowned"] = new("tenpin_pin_crowned", ePinType.KingPin, TenPinProfile, 1.58f, 0.4f),
         ["duckpin_pin"] = new("duckpin_pin", ePinType.DuckPin, DuckPinProfile, 0.68f, 0.4f),
         ["rubber_band_duckpin_pin"] = new("rubber_band_duckpin_pin", ePinType.RubberBandDuckPin, DuckPinProfile, 0.79f, 0.4f, BandBottom, BandTop),
         ["candlepin_pin"] = new("candlepin_pin", ePinType.CandlePin, CandlePinProfile, 1.13f, 0.4f),
@@ -47,11 +48,9 @@ public sealed class PinModel
 
     // Pins of a make knock and slide alike; restitution of lacquered maple on maple.
     private const float Bounciness = 0.5f;
-    private const int HullSegments = 16;
-
     private readonly LatheProfile woodProfile;
-    private ConvexHullMesh? woodHull;
-    private ConvexHullMesh? bandHull;
+    private LatheOutline[]? woodPieces;
+    private LatheOutline? bandOutline;
     private PhysicsMaterial? surface;
     private PhysicsMaterial? bandSurface;
     private Prefab? template;
@@ -100,7 +99,7 @@ public sealed class PinModel
 
     /// <summary>
     /// The template of a pin of this make: tagged "Pin", a rigid body with the make's mass, centre and
-    /// inertia, the hull of its profile (and its band) as collider, its look, its three sounds, its replay
+    /// inertia, its profile turned into colliders (and its band), its look, its three sounds, its replay
     /// object and its <see cref="PinController"/>.
     /// </summary>
     public Prefab Template => template ??= new Prefab(name, Build);
@@ -115,15 +114,19 @@ public sealed class PinModel
         body.mass = mass;
         body.centerOfMass = CentreOfGravity;
         body.inertiaTensor = Inertia;
-        var hull = go.AddComponent<ConvexHullCollider>();
-        hull.mesh = woodHull ??= ConvexHullMesh.FromLathe(woodProfile.Outline(Height / 2f), HullSegments);
-        hull.sharedMaterial = surface ??= new PhysicsMaterial(name) { StaticFriction = friction, DynamicFriction = friction, Bounciness = Bounciness };
+        surface ??= new PhysicsMaterial(name) { StaticFriction = friction, DynamicFriction = friction, Bounciness = Bounciness };
+        foreach (var piece in woodPieces ??= Pieces())
+        {
+            var wood = go.AddComponent<LatheCollider>();
+            wood.outline = piece;
+            wood.sharedMaterial = surface;
+        }
         if (HasBand)
         {
             var band = new GameObject("Band");
             band.transform.SetParent(go.transform, worldPositionStays: false);
-            var ring = band.AddComponent<ConvexHullCollider>();
-            ring.mesh = bandHull ??= ConvexHullMesh.FromLathe(BandOutline(), HullSegments);
+            var ring = band.AddComponent<LatheCollider>();
+            ring.outline = bandOutline ??= LatheOutline.Of(BandOutline());
             ring.sharedMaterial = bandSurface ??= new PhysicsMaterial(name + " band") { StaticFriction = BandFriction, DynamicFriction = BandFriction, Bounciness = 0.6f };
         }
         foreach (var clip in new[] { "pin_to_pin", "ball_to_pin", "glass_pin_smash" })
@@ -136,6 +139,28 @@ public sealed class PinModel
         pin.height = Height;
         pin.fatRadius = FatRadius;
         pin.centreOfGravity = CentreOfGravity;
+    }
+
+    /// <summary>
+    /// The turned solids the pin collides as: split at its neck, the body below and the head above, so that what
+    /// passes a pin's neck does not knock it as a hull bridging the neck would; one solid for a pin without a neck.
+    /// </summary>
+    private LatheOutline[] Pieces()
+    {
+        var outline = woodProfile.Outline(Height / 2f);
+        var widest = Array.FindIndex(outline, p => p.X == woodProfile.MaxRadius);
+        var neck = -1;
+        for (var i = widest + 1; i < outline.Length - 1; i++)
+        {
+            if (outline[i].X < outline[i - 1].X && outline[i].X < outline[i + 1].X)
+            {
+                neck = i;
+                break;
+            }
+        }
+        return neck < 0
+            ? [LatheOutline.Of(outline)]
+            : [LatheOutline.Of(outline[..(neck + 1)]), LatheOutline.Of(outline[neck..])];
     }
 
     /// <summary>The band as a short solid ring about the pin's origin, standing proud of the wood.</summary>

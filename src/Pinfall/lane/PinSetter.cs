@@ -104,12 +104,13 @@ public class PinSetter : Behaviour
             CreatePinsInternal(required, null);
         }
         // The rack's pins start their simulation afresh in number order, so a throw at this rack topples the
-        // same pins whatever was bowled before it.
+        // same pins whatever was bowled before it; set still on their spots, they rest until something hits them.
         foreach (var number in layout.pinNumbers)
         {
             if (pins.TryGetValue(number, out var pin))
             {
                 pin.Body.RestartSimulation();
+                pin.Body.Sleep();
             }
         }
     }

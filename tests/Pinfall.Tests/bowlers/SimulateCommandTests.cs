@@ -21,6 +21,7 @@ public class SimulateCommandTests
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);
         string[] fields = ["board", "target", "speed", "spin", "oil", "toppled", "remaining", "gutter", "launchSpeed",
+            "revRate", "boardAtArrows", "breakpointBoard", "breakpointZ",
             "speedAtHeadPin", "entryAngleDeg", "boardAtHeadPin", "rollStartZ", "simSeconds", "wallMs"];
         foreach (var (line, board) in lines.Zip([9, 10]))
         {
@@ -34,6 +35,15 @@ public class SimulateCommandTests
             var standing = root.GetProperty("remaining").GetString()!;
             Assert.Equal(10, Count(down) + Count(standing));
             Assert.InRange(root.GetProperty("speedAtHeadPin").GetDouble(), 5.0, 8.0);
+            // The shot tracking: the spin it left the hand with, the arrows on its way to the target (board 20,
+            // just past the arrows), and a breakpoint out towards the gutter from where it hooks back.
+            Assert.Equal(200.0, root.GetProperty("revRate").GetDouble(), 1);
+            var arrows = root.GetProperty("boardAtArrows").GetDouble();
+            Assert.InRange(arrows, board + 8.0, 20.0);
+            var breakpoint = root.GetProperty("breakpointBoard").GetDouble();
+            Assert.InRange(breakpoint, 1.0, arrows);
+            Assert.InRange(root.GetProperty("breakpointZ").GetDouble(), -9.0, 8.1);
+            Assert.True(root.GetProperty("boardAtHeadPin").GetDouble() > breakpoint + 3.0, line);
             Assert.InRange(root.GetProperty("simSeconds").GetDouble(), 2.0, 26.5);
         }
 
@@ -43,11 +53,11 @@ public class SimulateCommandTests
     [Fact]
     public void Text_gives_a_line_a_throw_and_a_summary()
     {
-        var (code, output, _) = Run("--board", "10", "--target", "10", "--speed", "8", "--spin", "200", "--count", "2", "--oil", "none");
+        var (code, output, _) = Run("--board", "10", "--target", "10", "--speed", "8", "--spin", "100", "--count", "2", "--oil", "none");
         Assert.Equal(0, code);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(3, lines.Length);
-        Assert.StartsWith("board 10 -> 10   8.0 m/s   200 rpm  oil none ", lines[0]);
+        Assert.StartsWith("board 10 -> 10   8.0 m/s   100 rpm  oil none ", lines[0]);
         Assert.Matches(@"^2 throws, \d strikes, 0 gutter balls, \d+\.\d\d pins a throw, \d+\.\d simulated seconds per second$", lines[2]);
     }
 

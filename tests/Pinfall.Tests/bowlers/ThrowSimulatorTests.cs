@@ -9,14 +9,16 @@ public class ThrowSimulatorTests
         new(eGameRules.ClassicTenPin, 4, board, target, speed, spin, oil, noOil);
 
     [Fact]
-    public void A_hooking_ball_into_the_pocket_strikes_and_a_straight_ball_at_the_head_pin_leaves_the_big_four()
+    public void A_ball_hooking_from_outside_into_the_pocket_strikes_and_a_straight_ball_at_the_head_pin_leaves_the_big_four()
     {
         var sim = new ThrowSimulator(eGameRules.ClassicTenPin);
 
-        var pocket = sim.Bowl(Throw(10, 10, 8f, 200));
+        // Out to the second arrow, a breakpoint near the gutter, and back into the pocket at an angle.
+        var pocket = sim.Bowl(Throw(16, 10, 7.5f, 300));
         Assert.True(pocket.IsStrike, SimulateCommand.Text(pocket));
-        Assert.InRange(pocket.boardAtHeadPin!.Value, 16f, 19f);
-        Assert.True(pocket.entryAngleDeg > 1f, SimulateCommand.Text(pocket));
+        Assert.InRange(pocket.boardAtHeadPin!.Value, 16.5f, 18.5f);
+        Assert.InRange(pocket.entryAngleDeg!.Value, 4f, 7f);
+        Assert.InRange(pocket.breakpointBoard!.Value, 5f, 10f);
 
         var headOn = sim.Bowl(Throw(20, 20, 8f, 0));
         Assert.Equal("4,6,7,10", headOn.remaining.ToString());

@@ -15,14 +15,14 @@ public class ThrowReplayOnLaneTests
     {
         controller = lane.Lane.actionReplayController!;
         lane.Rack();
-        ball = lane.Ball(x: 0.37f);
+        ball = lane.Ball(x: 0.47f);
     }
 
     private PlayerThrowInfo Strike()
     {
         var throwInfo = new PlayerThrowInfo();
         controller.NewThrow(throwInfo);
-        var spin = 300f / 60f * 2f * MathF.PI;
+        var spin = 250f / 60f * 2f * MathF.PI;
         ball.Launch(new Vector3(0f, 0f, 8f));
         ball.Spin(new Vector3(spin * 0.28734788f, 0f, spin * 0.95782626f));
         Assert.True(lane.RunUntil(() => ball.transform.position.Z >= lane.Lane.LaunchedLineZPos, 2f));

@@ -10,14 +10,16 @@ public class BallTests
         var lane = new LaneFixture();
         var ball = lane.Ball();
         var boards = lane.Lane.BoardPhysicsMaterial!;
-        Assert.Equal(0.13f, ball.maxFriction);
-        Assert.Equal(1f, ball.maxAngularDrag);
+        Assert.Equal(0.15f, ball.maxFriction);
+        Assert.Equal(0f, ball.maxAngularDrag);
+        // Drag to scale down, as a ball model may have.
+        ball.maxAngularDrag = 1f;
         Assert.NotSame(ball.physicsMaterial, BallModel.Find("tenpin_ball")!.Template.Instantiate().GetComponent<SphereCollider>()!.sharedMaterial);
 
         ball.ApplyOilToFriction(0f);
-        Assert.Equal((0.13f, 0.13f, 1f), (ball.physicsMaterial!.StaticFriction, ball.physicsMaterial.DynamicFriction, ball.Body.angularDrag));
+        Assert.Equal((0.15f, 0.15f, 1f), (ball.physicsMaterial!.StaticFriction, ball.physicsMaterial.DynamicFriction, ball.Body.angularDrag));
         Assert.Equal(PhysicsMaterialCombine.Minimum, ball.physicsMaterial.FrictionCombine);
-        Assert.Equal(0.13f, PhysicsMaterial.CombinedDynamicFriction(ball.physicsMaterial, boards));
+        Assert.Equal(0.15f, PhysicsMaterial.CombinedDynamicFriction(ball.physicsMaterial, boards));
 
         ball.ApplyOilToFriction(1f);
         Assert.Equal((0f, 0f, 0f), (ball.physicsMaterial.StaticFriction, ball.physicsMaterial.DynamicFriction, ball.Body.angularDrag));
@@ -26,7 +28,7 @@ public class BallTests
         ball.ApplyOilToFriction(1.7f);
         Assert.Equal(0f, ball.physicsMaterial.DynamicFriction);
         ball.ApplyOilToFriction(-2f);
-        Assert.Equal(0.13f, ball.physicsMaterial.DynamicFriction);
+        Assert.Equal(0.15f, ball.physicsMaterial.DynamicFriction);
 
         // A ball that grips harder than the boards still slides on its own value.
         ball.maxFriction = 0.5f;
@@ -99,8 +101,10 @@ public class BallTests
         Assert.True(dry < house - 1f, $"dry {dry} against house {house}");
     }
 
+    private const float Board = 1.05f / 38f;
+
     [Fact]
-    public void SideSpinSkidsThroughTheOilAndHooksOnTheDryBackEnd()
+    public void A_strong_side_spin_skids_through_the_oil_and_hooks_ten_to_twenty_boards_after_it()
     {
         var lane = new LaneFixture();
         var ball = lane.Ball(x: 0.3f);
@@ -109,15 +113,36 @@ public class BallTests
         ball.Spin(new Vector3(spin * 0.28734788f, 0f, spin * 0.95782626f));
 
         Assert.True(lane.RunUntil(() => ball.transform.position.Z >= -3.6f, 3f));
-        var endOfOil = ball.transform.position.X;
-        Assert.True(lane.RunUntil(() => ball.transform.position.Z >= 3.6f, 3f));
-        var endOfMedium = ball.transform.position.X;
+        var endOfOil = (x: ball.transform.position.X, sideways: -ball.Body.velocity.X, speed: ball.Body.velocity.Length());
         Assert.True(lane.RunUntil(() => ball.transform.position.Z >= 8.1088f, 3f));
-        var atPins = ball.transform.position.X;
+        var atPins = (x: ball.transform.position.X, sideways: -ball.Body.velocity.X, forward: ball.Body.velocity.Z);
 
-        Assert.InRange(0.3f - endOfOil, 0f, 0.03f);
-        Assert.True(endOfMedium - atPins > endOfOil - endOfMedium, "most of the hook comes on the dry boards");
-        Assert.InRange(0.3f - atPins, 0.15f, 0.45f);
+        // Through the wet zone it skids on its line, keeping its speed; past it, it hooks.
+        Assert.InRange((0.3f - endOfOil.x) / Board, 0f, 1f);
+        Assert.InRange(endOfOil.speed, 7.6f, 8f);
+        Assert.True(endOfOil.sideways < atPins.sideways / 4f, $"sideways {endOfOil.sideways} m/s at the end of the oil, {atPins.sideways} at the pins");
+        Assert.InRange((0.3f - atPins.x) / Board, 10f, 20f);
+        Assert.InRange(MathF.Atan2(atPins.sideways, atPins.forward) * 180f / MathF.PI, 4f, 7f);
+    }
+
+    [Theory]
+    [InlineData(4f, 4f * 5f / 7f)]
+    // Rolling at 5/7 of 6 m/s would need 380 rpm; the ball rolls at its limit of 350 rpm, 3.96 m/s.
+    [InlineData(6f, BallController.maxSpinSpeedRad * 0.108f)]
+    public void On_a_dry_lane_a_ball_ends_its_skid_and_rolls_where_its_spin_limit_allows(float launch, float rolling)
+    {
+        var lane = new LaneFixture();
+        lane.Lane.oilWetAmount = 0f;
+        lane.Lane.oilMediumAmount = 0f;
+        var ball = lane.Ball();
+        ball.Launch(new Vector3(0f, 0f, launch));
+        ball.Spin(Vector3.Zero);
+        Assert.True(lane.RunUntil(() => ball.transform.position.Z >= 8.1088f, 10f), "the ball never reached the pins");
+
+        var v = ball.Body.velocity;
+        var slip = v + Vector3.Cross(ball.Body.angularVelocity, new Vector3(0f, -0.108f, 0f));
+        Assert.True(slip.Length() < 0.05f, $"the ball still slips at {slip.Length()} m/s");
+        Assert.Equal(rolling, v.Length(), 0.05f);
     }
 
     [Fact]

@@ -21,12 +21,12 @@ public class PinActionTests
     }
 
     [Theory]
-    [InlineData(0.36f)]
-    [InlineData(0.37f)]
-    [InlineData(0.38f)]
+    [InlineData(0.46f)]
+    [InlineData(0.47f)]
+    [InlineData(0.48f)]
     public void AHookIntoThePocketStrikes(float standingX)
     {
-        var (lane, _) = Throw(standingX, 300f);
+        var (lane, _) = Throw(standingX, 250f);
 
         Assert.Equal("1,2,3,4,5,6,7,8,9,10", lane.PinSetter.ToppledPinLayout!.ToString());
         Assert.Equal("", lane.PinSetter.RemainingPinLayout!.ToString());

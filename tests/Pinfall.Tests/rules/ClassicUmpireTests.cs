@@ -73,6 +73,8 @@ public class ClassicUmpireTests
         var bowler = alley.Bowlers[0];
         bowler.lines = [(20, 20, 0)];
         bowler.speed = BallController.minSpeed;
+        // A slow ball whose spin is braked hard (a heavy angular drag) loses its speed and dies among the pins.
+        bowler.ball!.maxAngularDrag = 1f;
         alley.Start();
         var first = () => alley.Match.matchInfos[0].LastGame?.frames[0].throws.FirstOrDefault();
         Assert.True(alley.RunUntil(() => first() != null && bowler.ball!.IsBowling, 10));

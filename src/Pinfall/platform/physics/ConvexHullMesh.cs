@@ -31,7 +31,7 @@ public sealed class ConvexHullMesh
     public static ConvexHullMesh FromLathe(IEnumerable<Vector2> profile, int segments = 16)
     {
         if (segments < 3) throw new ArgumentException("A lathe needs at least 3 segments.", nameof(segments));
-        var outline = OutlineHull(profile);
+        var outline = LatheOutline.Of(profile).Points;
         var vertices = new List<Vector3>();
         var rings = new List<(int First, bool Apex)>();
         foreach (var p in outline)
@@ -98,28 +98,4 @@ public sealed class ConvexHullMesh
         }
     }
 
-    /// <summary>Upper and lower chains of the outline's hull, from the lowest point on the axis to the highest.</summary>
-    private static List<Vector2> OutlineHull(IEnumerable<Vector2> profile)
-    {
-        var pts = profile.Select(p => new Vector2(MathF.Abs(p.X), p.Y)).ToList();
-        if (pts.Count == 0) throw new ArgumentException("The profile is empty.", nameof(profile));
-        float bottom = pts.Min(p => p.Y), top = pts.Max(p => p.Y);
-        pts.Add(new Vector2(0, bottom));
-        pts.Add(new Vector2(0, top));
-        // Walking up the outer side of a convex outline turns left only; points that make the walk turn right
-        // lie inside (a waist) and are dropped. Sorting by height then radius starts on the bottom axis point.
-        pts = pts.Distinct().OrderBy(p => p.Y).ThenBy(p => p.X).ToList();
-        var chain = new List<Vector2>();
-        foreach (var p in pts)
-        {
-            while (chain.Count >= 2 && Cross(chain[^2], chain[^1], p) <= 0) chain.RemoveAt(chain.Count - 1);
-            chain.Add(p);
-        }
-        if (chain[^1].X != 0) chain.Add(new Vector2(0, top));
-        if (chain.Count < 3 || chain.All(p => p.X <= 1e-6f) || top - bottom <= 1e-6f)
-            throw new ArgumentException("The profile encloses no volume.", nameof(profile));
-        return chain;
-    }
-
-    private static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
 }

@@ -27,6 +27,7 @@ public sealed class PhysicsBody
     private Vector3 savedAngularVelocity;
     private Vector3 pendingForce;
     private Vector3 pendingTorque;
+    private bool waking;
 
     /// <summary>The largest angular speed of a new body, rad/s; fast spinners (balls, pins) raise it.</summary>
     public const float DefaultMaxAngularVelocity = 7f;
@@ -278,8 +279,8 @@ public sealed class PhysicsBody
         }
     }
 
-    /// <summary>Whether the simulation has put this body to sleep (or it is static or disabled).</summary>
-    public bool IsSleeping => !Jitter.IsActive;
+    /// <summary>Whether the simulation has put this body to sleep (or it is static or disabled); a body woken is awake at once.</summary>
+    public bool IsSleeping => !Jitter.IsActive && !waking;
 
     /// <summary>
     /// Starts the body's simulation afresh where it stands, keeping its velocity: its contacts, the impulses the solver
@@ -305,12 +306,19 @@ public sealed class PhysicsBody
     }
 
     /// <summary>Puts the body to sleep at the start of the next step.</summary>
-    public void Sleep() => Jitter.SetActivationState(false);
+    public void Sleep()
+    {
+        waking = false;
+        Jitter.SetActivationState(false);
+    }
 
     /// <summary>Wakes the body at the start of the next step.</summary>
     public void WakeUp()
     {
-        if (!IsStatic && enabled) Jitter.SetActivationState(true);
+        if (IsStatic || !enabled) return;
+        // Jitter wakes it when the next step begins; until then it counts as awake.
+        waking = true;
+        Jitter.SetActivationState(true);
     }
 
     /// <summary>
@@ -410,6 +418,7 @@ public sealed class PhysicsBody
     /// <summary>After a Jitter step: keeps the spin within its limit.</summary>
     internal void AfterStep()
     {
+        waking = false;
         if (IsKinematic || !enabled || !Jitter.IsActive) return;
         var w = Jitter.AngularVelocity;
         if (w.LengthSquared() > maxAngularVelocity * maxAngularVelocity) Jitter.AngularVelocity = JitterMath.ToJ(Limit(JitterMath.ToV(w)));

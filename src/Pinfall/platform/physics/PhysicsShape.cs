@@ -12,6 +12,7 @@ public sealed class PhysicsShape
     private Vector3 size;
     private float radius;
     private ConvexHullMesh? hull;
+    private LatheOutline? lathe;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 scale = Vector3.One;
@@ -35,6 +36,9 @@ public sealed class PhysicsShape
     /// <summary>The convex hull of a mesh (see <see cref="ConvexHullMesh"/>).</summary>
     public static PhysicsShape ConvexHull(ConvexHullMesh mesh) => new(PhysicsShapeType.ConvexHull) { Hull = mesh };
 
+    /// <summary>A solid turned about y from an outline (see <see cref="LatheOutline"/>).</summary>
+    public static PhysicsShape Lathe(LatheOutline outline) => new(PhysicsShapeType.Lathe) { Outline = outline };
+
     /// <summary>Which geometry this shape has.</summary>
     public PhysicsShapeType Type { get; }
 
@@ -57,6 +61,13 @@ public sealed class PhysicsShape
     {
         get => hull;
         set { hull = value; Changed(); }
+    }
+
+    /// <summary>The outline of a turned shape.</summary>
+    public LatheOutline? Outline
+    {
+        get => lathe;
+        set { lathe = value; Changed(); }
     }
 
     /// <summary>Position of the shape's origin in the body's frame (the body's origin, not its centre of mass).</summary>
@@ -113,6 +124,7 @@ public sealed class PhysicsShape
     {
         PhysicsShapeType.Box => new BoxShape(size.X, size.Y, size.Z),
         PhysicsShapeType.Sphere => new SphereShape(radius),
+        PhysicsShapeType.Lathe => new LatheShape(lathe ?? throw new InvalidOperationException("A turned shape needs an outline.")),
         _ => hull?.CreateShape() ?? throw new InvalidOperationException("A convex-hull shape needs a hull."),
     };
 

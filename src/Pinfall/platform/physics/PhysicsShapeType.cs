@@ -7,4 +7,6 @@ public enum PhysicsShapeType
     Sphere,
     /// <summary>The convex hull of a set of points in the shape's frame.</summary>
     ConvexHull,
+    /// <summary>A solid turned about the shape's y axis from a convex outline.</summary>
+    Lathe,
 }
