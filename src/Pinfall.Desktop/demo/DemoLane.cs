@@ -17,9 +17,9 @@ public sealed class DemoLane : Behaviour
 
     private static readonly (int board, int target, float speed, int spin)[] Throws =
     [
-        (10, 10, 8f, 200),
+        (16, 10, 7.5f, 300),
         (20, 20, 8f, 0),
-        (5, 12, 7.5f, 300),
+        (10, 5, 7.5f, 350),
     ];
 
     private LaneController lane = null!;

@@ -30,6 +30,12 @@ public class RobotPlayer : PlayerController
     /// <summary>Revolutions per minute; the sign gives the direction.</summary>
     public int spinSpeedRPM;
 
+    /// <summary>
+    /// Bowls left-handed, the mirror of a right-hander across the lane: the spin turns the other way (a positive
+    /// spin hooks towards the lower boards) and the target's distance is that of the mirrored board.
+    /// </summary>
+    public bool leftHanded;
+
     public bool autoBowl;
 
     private Routine? throwing;
@@ -76,7 +82,8 @@ public class RobotPlayer : PlayerController
         var width = laneController.width;
         var local = transform.localPosition;
         transform.localPosition = new Vector3(BoardX(standingBoard, width), local.Y, local.Z);
-        var a = BoardFraction(aimingBoard);
+        // A left-hander's target lies as far down the lane as the right-hander's on the mirrored board.
+        var a = BoardFraction(leftHanded ? MirroredBoard(aimingBoard) : aimingBoard);
         var target = new Vector3(BoardX(aimingBoard, width), 0f, TargetZAtEdge + TargetZRise * MathF.Min(2f * a, 1f));
         var lane = laneController.transform;
         transform.LookAt(lane.TransformPoint(target), lane.up);
@@ -85,7 +92,7 @@ public class RobotPlayer : PlayerController
     /// <summary>Launches along the way the bowler faces, a little upwards, with the set speed and spin.</summary>
     public void Bowl()
     {
-        var (velocity, spin) = LaunchFor(transform.forward, throwSpeed, spinSpeedRPM);
+        var (velocity, spin) = LaunchFor(transform.forward, throwSpeed, leftHanded ? -spinSpeedRPM : spinSpeedRPM);
         LaunchBall(velocity, spin);
     }
 
@@ -96,6 +103,9 @@ public class RobotPlayer : PlayerController
         var s = spinRPM / 60f * 2f * MathF.PI;
         return (direction * speed, new Vector3(MathF.Abs(s) * SpinForwardRoll, 0f, s * SpinSideways));
     }
+
+    /// <summary>The board across the lane from this one: a left-hander's mirror of a right-hander's line.</summary>
+    public static int MirroredBoard(int board) => BoardCount + 1 - board;
 
     /// <summary>The lane's x of the middle of a board; boards outside 1 to 39 are held at the edges.</summary>
     public static float BoardX(int board, float laneWidth) => laneWidth / 2f - BoardFraction(board) * laneWidth;

@@ -48,7 +48,7 @@ public static class SimulateCommand
         {
             line.Append($"frame {s.frame}  ");
         }
-        line.Append(F($"board {s.board,2} -> {s.target,2}  {s.speed,4:0.0#} m/s  {s.spin,4} rpm  oil {s.OilText,-5}  "));
+        line.Append(F($"board {s.board,2} -> {s.target,2}  {s.speed,4:0.0#} m/s  {s.spin,4} rpm  {(s.leftHanded ? "left-handed  " : "")}oil {s.OilText,-5}  "));
         line.Append(t.IsStrike ? "STRIKE" : $"{t.toppled.TotalPins,2} down");
         line.Append($"  toppled {Pins(t.toppled)}  standing {Pins(t.remaining)}");
         if (t.gutter)
@@ -87,6 +87,7 @@ public static class SimulateCommand
             json.WriteNumber("target", s.target);
             json.WriteNumber("speed", Math.Round((double)s.speed, 3));
             json.WriteNumber("spin", s.spin);
+            json.WriteString("hand", s.leftHanded ? "left" : "right");
             if (s.oil is { } oil)
             {
                 json.WriteNumber("oil", Math.Round((double)oil, 3));

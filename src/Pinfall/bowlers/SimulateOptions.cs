@@ -9,7 +9,7 @@ public sealed class SimulateOptions
 {
     public const string Usage =
         "usage: pinfall simulate [--rules tenpin|duckpin|rubberband|candlepin|megalane] [--frame N] [--board B] " +
-        "[--target T] [--speed M/S] [--spin RPM] [--oil 0..1|none] [--count N] [--json]\n" +
+        "[--target T] [--speed M/S] [--spin RPM] [--hand left|right] [--oil 0..1|none] [--count N] [--json]\n" +
         "  each number may be one value or a range from:to:step; every combination is bowled";
 
     // The ball turns no faster than this, so a larger spin could not be bowled.
@@ -43,6 +43,9 @@ public sealed class SimulateOptions
 
     /// <summary>A lane with no oil at all.</summary>
     public bool noOil;
+
+    /// <summary>A left-hander's throws: the spin given hooks towards the lower boards.</summary>
+    public bool leftHanded;
 
     public int count = 1;
     public bool json;
@@ -107,7 +110,7 @@ public sealed class SimulateOptions
     }
 
     private static bool IsValueOption(string option) =>
-        option is "--rules" or "--frame" or "--board" or "--target" or "--speed" or "--spin" or "--oil" or "--count";
+        option is "--rules" or "--frame" or "--board" or "--target" or "--speed" or "--spin" or "--hand" or "--oil" or "--count";
 
     private string? Set(string option, string value)
     {
@@ -134,6 +137,13 @@ public sealed class SimulateOptions
                 break;
             case "--spin":
                 spin = SimulateRange.Parse(option, value, true, -MaxSpinRPM, MaxSpinRPM, out error) ?? spin;
+                break;
+            case "--hand":
+                if (value is not ("left" or "right"))
+                {
+                    return $"--hand takes left or right, not '{value}'";
+                }
+                leftHanded = value == "left";
                 break;
             case "--oil":
                 noOil = value == "none";
@@ -163,7 +173,7 @@ public sealed class SimulateOptions
         {
             for (var n = 0; n < count; n++)
             {
-                yield return new SimulatedThrowSetup(rules, (int)f, (int)b, (int)t, (float)s, (int)r, (float?)o, noOil);
+                yield return new SimulatedThrowSetup(rules, (int)f, (int)b, (int)t, (float)s, (int)r, (float?)o, noOil, leftHanded);
             }
         }
     }

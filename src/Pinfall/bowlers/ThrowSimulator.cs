@@ -109,6 +109,7 @@ public sealed class ThrowSimulator
         Bowler.aimingBoard = setup.target;
         Bowler.throwSpeed = setup.speed;
         Bowler.spinSpeedRPM = setup.spin;
+        Bowler.leftHanded = setup.leftHanded;
         if (Bowler.matchInfo.LastGame == null)
         {
             Bowler.NewGame(new PlayerGameInfo(Rules, 10, eLevel.NA));

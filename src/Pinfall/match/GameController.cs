@@ -319,9 +319,11 @@ public class GameController : Behaviour, iGameController, iRoomCallbacks
         room.RemoteCall(gameObject, nameof(CreateBowlerInternal), eRoomTargets.Others, true, playerNumber, laneNumber, bowlerView.viewID, ballID);
     }
 
-    private static PlayerController CreateComputerBowler(CPUProfile profile, eGameRules rules, int playerNumber, PlayerMatchInfo matchInfo)
+    /// <summary>A computer opponent bowls the lines of the rule set in an order of its own, drawn from its profile's seed.</summary>
+    internal static PlayerController CreateComputerBowler(CPUProfile profile, eGameRules rules, int playerNumber, PlayerMatchInfo matchInfo)
     {
-        var robot = CreateAutomaticBowler<RobotPlayer>(profile, rules, playerNumber, matchInfo);
+        var robot = CreateAutomaticBowler<SimulatedBowler>(profile, rules, playerNumber, matchInfo);
+        robot.seed = profile.seed;
         robot.autoBowl = true;
         return robot;
     }
@@ -341,6 +343,12 @@ public class GameController : Behaviour, iGameController, iRoomCallbacks
         robot.profile = profile;
         robot.playerNumber = playerNumber;
         robot.matchInfo = matchInfo;
+        // The player's own hand, when the game bowls for them.
+        robot.leftHanded = profile is iMainProfile && GameSettings.BowlsLeftHanded;
+        if (robot is SimulatedBowler simulated)
+        {
+            simulated.rules = rules;
+        }
         return robot;
     }
 

@@ -3,13 +3,16 @@ using Vyn.DataIO;
 
 /// <summary>
 /// The settings a player sets once and keeps: the volume of the game's sounds and of its music, full
-/// screen, and whether the camera follows the ball down the lane. Each lives in the preference store
-/// and is saved as it changes.
+/// screen, whether the camera follows the ball down the lane, which hand they bowl with, the shot-tracking
+/// card and the graphics quality. Each lives in the preference store and is saved as it changes.
 /// </summary>
 public static class GameSettings
 {
     public const string SoundVolumeKey = "Pinfall_SoundVolume";
     public const string FullScreenKey = "Pinfall_FullScreen";
+    public const string LeftHandedKey = "Pinfall_LeftHanded";
+    public const string ShotTrackingKey = "Pinfall_ShotTracking";
+    public const string GraphicsQualityKey = "Pinfall_GraphicsQuality";
 
     /// <summary>Volumes move in tenths.</summary>
     public const float VolumeStep = 0.1f;
@@ -44,11 +47,7 @@ public static class GameSettings
     public static bool FullScreen
     {
         get => VynPlayerPrefs.GetInt(FullScreenKey, 0) != 0;
-        set
-        {
-            VynPlayerPrefs.SetInt(FullScreenKey, value ? 1 : 0);
-            VynPlayerPrefs.Save();
-        }
+        set => SetFlag(FullScreenKey, value);
     }
 
     /// <summary>The first-person camera glides after the ball rather than staying back (the C key's choice).</summary>
@@ -60,6 +59,37 @@ public static class GameSettings
             VynPlayerPrefs.SetInt(FirstPersonCamera.BowlAngleModeKey, (int)(value ? eBowlAngleMode.Follow : eBowlAngleMode.Normal));
             VynPlayerPrefs.Save();
         }
+    }
+
+    /// <summary>The player bowls left-handed: the game's own lines for them are mirrored across the lane.</summary>
+    public static bool BowlsLeftHanded
+    {
+        get => VynPlayerPrefs.GetInt(LeftHandedKey, 0) != 0;
+        set => SetFlag(LeftHandedKey, value);
+    }
+
+    /// <summary>The shot-tracking card after each ten-pin throw (on unless turned off).</summary>
+    public static bool ShotTracking
+    {
+        get => VynPlayerPrefs.GetInt(ShotTrackingKey, 1) != 0;
+        set => SetFlag(ShotTrackingKey, value);
+    }
+
+    /// <summary>How much the window draws: a slow machine keeps its frame rate on a lower setting.</summary>
+    public static eGraphicsQuality GraphicsQuality
+    {
+        get => VynPlayerPrefs.GetInt(GraphicsQualityKey, (int)eGraphicsQuality.High) is var q && Enum.IsDefined((eGraphicsQuality)q) ? (eGraphicsQuality)q : eGraphicsQuality.High;
+        set
+        {
+            VynPlayerPrefs.SetInt(GraphicsQualityKey, (int)value);
+            VynPlayerPrefs.Save();
+        }
+    }
+
+    private static void SetFlag(string key, bool value)
+    {
+        VynPlayerPrefs.SetInt(key, value ? 1 : 0);
+        VynPlayerPrefs.Save();
     }
 
     /// <summary>Gives the current engine the sound volume kept.</summary>

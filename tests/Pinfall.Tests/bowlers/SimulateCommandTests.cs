@@ -20,7 +20,7 @@ public class SimulateCommandTests
         Assert.Equal("", errors);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);
-        string[] fields = ["board", "target", "speed", "spin", "oil", "toppled", "remaining", "gutter", "launchSpeed",
+        string[] fields = ["board", "target", "speed", "spin", "hand", "oil", "toppled", "remaining", "gutter", "launchSpeed",
             "revRate", "boardAtArrows", "breakpointBoard", "breakpointZ",
             "speedAtHeadPin", "entryAngleDeg", "boardAtHeadPin", "rollStartZ", "simSeconds", "wallMs"];
         foreach (var (line, board) in lines.Zip([9, 10]))
@@ -48,6 +48,29 @@ public class SimulateCommandTests
         }
 
         static int Count(string layout) => layout.Length == 0 ? 0 : layout.Split(',').Length;
+    }
+
+    [Fact]
+    public void A_left_handed_throw_is_the_mirror_image_of_the_right_handed_one_across_the_lane()
+    {
+        JsonElement Throw(params string[] args)
+        {
+            var (code, output, _) = Run([.. args, "--json"]);
+            Assert.Equal(0, code);
+            return JsonDocument.Parse(output).RootElement;
+        }
+        var right = Throw("--board", "10", "--target", "8", "--speed", "8", "--spin", "250");
+        var left = Throw("--board", "30", "--target", "32", "--speed", "8", "--spin", "250", "--hand", "left");
+
+        Assert.Equal("right", right.GetProperty("hand").GetString());
+        Assert.Equal("left", left.GetProperty("hand").GetString());
+        foreach (var board in new[] { "boardAtArrows", "breakpointBoard", "boardAtHeadPin" })
+        {
+            Assert.Equal(40.0 - right.GetProperty(board).GetDouble(), left.GetProperty(board).GetDouble(), 0.05);
+        }
+        Assert.Equal(-right.GetProperty("entryAngleDeg").GetDouble(), left.GetProperty("entryAngleDeg").GetDouble(), 0.05);
+        Assert.Equal(right.GetProperty("breakpointZ").GetDouble(), left.GetProperty("breakpointZ").GetDouble(), 0.02);
+        Assert.Equal(right.GetProperty("speedAtHeadPin").GetDouble(), left.GetProperty("speedAtHeadPin").GetDouble(), 0.01);
     }
 
     [Fact]
