@@ -107,7 +107,8 @@ public sealed class StartUpTests : IDisposable
 
         game.WaitForPicture(window, DuckpinBallInHand, TimeSpan.FromSeconds(40), "the duckpin ball in the bowler's hand and the scorecard up");
         PointerThrowTests.Throw(game, window);
-        Assert.Matches(@"PLAYER 1 throw finished: \d+ pin\(s\) toppled", game.Output);
+        // A fresh machine logs in to the game's own server: a new account, not yet named.
+        Assert.Matches(@"NEW PLAYER throw finished: \d+ pin\(s\) toppled", game.Output);
         // The game played is the one chosen: its auto-save, written after the ball, names duckpin.
         game.WaitUntil(() => AutoSavedTournament() == (int)eTournament.DuckPinBowling, Patience, "the duckpin game's auto-save");
     }
