@@ -15,6 +15,7 @@ public static class Program
         ["match"] = MatchBench.Run,
         ["startup"] = StartupBench.Run,
         ["reaction"] = ReactionBench.Run,
+        ["history"] = HistoryBench.Run,
     };
 
     public static int Main(string[] args)

@@ -192,8 +192,35 @@ public sealed class HistoryDatabase : IDisposable
                 Execute("UPDATE games SET series = id WHERE id = $id", ("$id", game.id));
             }
             InsertFrames(game.id, records);
+            AddToTotals(bowler, game);
         });
         return game.id;
+    }
+
+    private void AddToTotals(long bowler, HistoryGame game)
+    {
+        var columns = GameFigures.All.Select(HistorySchema.Column).ToArray();
+        // The game's score ($score, one of its figures) is the best game when it is the first.
+        using var command = Command($"""
+            INSERT INTO totals (bowler, rules, games, high_game, {string.Join(", ", columns)})
+            VALUES ($bowler, $rules, 1, $score, {string.Join(", ", columns.Select(c => "$" + c))})
+            ON CONFLICT (bowler, rules) DO UPDATE SET games = games + 1, high_game = MAX(high_game, excluded.high_game),
+                {string.Join(", ", columns.Select(c => $"{c} = {c} + excluded.{c}"))}
+            """, ("$bowler", bowler), ("$rules", (int)game.rules));
+        foreach (var figure in GameFigures.All)
+        {
+            command.Parameters.AddWithValue("$" + HistorySchema.Column(figure), game.figures[figure]);
+        }
+        command.ExecuteNonQuery();
+        if (game.series is not { } series)
+        {
+            return;
+        }
+        // The game that makes its series whole may make it the best one.
+        Execute("""
+            UPDATE totals SET high_series = MAX(COALESCE(high_series, 0), (SELECT SUM(score) FROM games WHERE series = $series))
+            WHERE bowler = $bowler AND rules = $rules AND (SELECT COUNT(*) FROM games WHERE series = $series) = $games
+            """, ("$series", series), ("$bowler", bowler), ("$rules", (int)game.rules), ("$games", game.totalGames));
     }
 
     private long InsertGame(long bowler, HistoryGame game)
@@ -357,29 +384,42 @@ public sealed class HistoryDatabase : IDisposable
         {
             return statistics;
         }
-        var window = $"WITH w AS (SELECT * FROM games WHERE bowler = $bowler AND rules = $rules ORDER BY id DESC LIMIT $limit)";
         (string, object?)[] parameters = [("$bowler", row), ("$rules", (int)rules), ("$limit", last ?? -1)];
-        var sums = string.Join(", ", GameFigures.All.Select(f => $"TOTAL({HistorySchema.Column(f)})"));
-        using (var command = Command($"{window} SELECT COUNT(*), MAX(score), {sums} FROM w", parameters))
-        using (var reader = command.ExecuteReader())
+        if (last == null)
         {
-            reader.Read();
-            statistics.games = reader.GetInt32(0);
-            statistics.highGame = reader.IsDBNull(1) ? null : reader.GetInt64(1);
-            for (var i = 0; i < GameFigures.All.Length; i++)
-            {
-                statistics.totals[GameFigures.All[i]] = (long)reader.GetDouble(2 + i);
-            }
+            ReadStatistics(statistics, $"SELECT games, high_game, high_series, {HistorySchema.FigureColumns()} FROM totals WHERE bowler = $bowler AND rules = $rules", parameters);
+            return statistics;
         }
-        // A series counts once all its games are in the window.
-        var series = Scalar($"""
+        var window = $"WITH w AS (SELECT * FROM games WHERE bowler = $bowler AND rules = $rules ORDER BY id DESC LIMIT $limit)";
+        var sums = string.Join(", ", GameFigures.All.Select(f => $"TOTAL({HistorySchema.Column(f)})"));
+        // A series counts once all its games are in the run.
+        ReadStatistics(statistics, $"""
             {window}
-            SELECT MAX(total) FROM (SELECT SUM(score) AS total, COUNT(*) AS played, MAX(total_games) AS games FROM w
-                                    WHERE series IS NOT NULL GROUP BY series)
-            WHERE played = games
+            SELECT COUNT(*), MAX(score),
+                   (SELECT MAX(total) FROM (SELECT SUM(score) AS total, COUNT(*) AS played, MAX(total_games) AS wanted FROM w
+                                            WHERE series IS NOT NULL GROUP BY series) WHERE played = wanted),
+                   {sums}
+            FROM w
             """, parameters);
-        statistics.highSeries = series is long high ? high : null;
         return statistics;
+    }
+
+    // Games, high game, high series, then every figure's sum; no row is no games.
+    private void ReadStatistics(BowlerStatistics statistics, string sql, (string, object?)[] parameters)
+    {
+        using var command = Command(sql, parameters);
+        using var reader = command.ExecuteReader();
+        if (!reader.Read())
+        {
+            return;
+        }
+        statistics.games = reader.GetInt32(0);
+        statistics.highGame = reader.IsDBNull(1) ? null : reader.GetInt64(1);
+        statistics.highSeries = reader.IsDBNull(2) ? null : reader.GetInt64(2);
+        for (var i = 0; i < GameFigures.All.Length; i++)
+        {
+            statistics.totals[GameFigures.All[i]] = Convert.ToInt64(reader.GetValue(3 + i), CultureInfo.InvariantCulture);
+        }
     }
 
     /// <summary>The scores of the bowler's last <paramref name="count"/> games of the rule set, oldest first.</summary>

@@ -56,6 +56,24 @@ public static partial class HistorySchema
             PRIMARY KEY (game, frame, number),
             FOREIGN KEY (game, frame) REFERENCES frames (game, frame)) WITHOUT ROWID;
         """,
+        // The sums over all time of each bowler and rule set, kept with every game, so the statistics
+        // of thousands of games are one row; the games kept before are summed once here.
+        $"""
+        CREATE TABLE totals (
+            bowler INTEGER NOT NULL REFERENCES bowlers (id),
+            rules INTEGER NOT NULL,
+            games INTEGER NOT NULL,
+            high_game INTEGER NOT NULL,
+            high_series INTEGER,
+            {string.Join(",\n    ", GameFigures.All.Select(f => Column(f) + " INTEGER NOT NULL"))},
+            PRIMARY KEY (bowler, rules)) WITHOUT ROWID;
+        INSERT INTO totals (bowler, rules, games, high_game, {FigureColumns()})
+            SELECT bowler, rules, COUNT(*), MAX(score), {string.Join(", ", GameFigures.All.Select(f => $"SUM({Column(f)})"))}
+            FROM games GROUP BY bowler, rules;
+        WITH whole AS (SELECT bowler, rules, SUM(score) AS total FROM games WHERE series IS NOT NULL
+                       GROUP BY series HAVING COUNT(*) = MAX(total_games))
+        UPDATE totals SET high_series = (SELECT MAX(total) FROM whole WHERE whole.bowler = totals.bowler AND whole.rules = totals.rules);
+        """,
     ];
 
     /// <summary>The version this game writes.</summary>
@@ -75,6 +93,7 @@ public static partial class HistorySchema
                player_number, players, result, series, total_frames, attempts_left, continues_left FROM games LIMIT 0;
         SELECT game, frame, cleared FROM frames LIMIT 0;
         SELECT game, frame, number, rack, standing, toppled, gutter, timed_out FROM throws LIMIT 0;
+        SELECT bowler, rules, games, high_game, high_series, {FigureColumns()} FROM totals LIMIT 0;
         """;
 
     public static string FigureColumns(string prefix = "") => string.Join(", ", GameFigures.All.Select(f => prefix + Column(f)));

@@ -123,6 +123,36 @@ public class HistoryDatabaseTests
     }
 
     [Fact]
+    public void A_history_of_the_first_version_is_brought_up_to_date_with_its_sums_over_all_time_worked_out_from_its_games()
+    {
+        using var fixture = new HistoryFixture();
+        for (var i = 0; i < 3; i++)
+        {
+            fixture.Keep(Spares(5 + i), number: i + 1, of: 3, first: i == 0 ? null : Spares(5), tournament: eTournament.ClassicTenPin_Series);
+        }
+        fixture.Keep(HistoryFixture.Even(9), HistoryBowler.LocalPlayer("Player 2"));
+        var before = fixture.History.Statistics(Me, eGameRules.ClassicTenPin);
+        fixture.History.Dispose();
+        using (var connection = new SqliteConnection($"Data Source={GameHistory.FilePath};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "DROP TABLE totals; PRAGMA user_version = 1";
+            command.ExecuteNonQuery();
+        }
+
+        fixture.Reopen();
+        Assert.Equal(HistorySchema.Version, UserVersion(GameHistory.FilePath));
+        var after = fixture.History.Statistics(Me, eGameRules.ClassicTenPin);
+        Assert.Equal((3, 170L, 480L), (after.games, after.highGame, after.highSeries));
+        Assert.Equal(GameFigures.All.Select(f => before[f]), GameFigures.All.Select(f => after[f]));
+        Assert.Equal(90, fixture.History.Statistics(HistoryBowler.LocalPlayer("Player 2"), eGameRules.ClassicTenPin)[eFigure.Score]);
+        // Games kept after the upgrade add to the sums as before.
+        fixture.Keep(HistoryFixture.Even(10));
+        Assert.Equal((4, 300L), (fixture.History.Statistics(Me, eGameRules.ClassicTenPin).games, fixture.History.Statistics(Me, eGameRules.ClassicTenPin).highGame));
+    }
+
+    [Fact]
     public void The_last_10_and_30_games_sum_only_their_own_games_and_a_series_counts_once_it_is_all_inside()
     {
         using var fixture = new HistoryFixture();
