@@ -464,9 +464,9 @@ public sealed class HistoryDatabase : IDisposable
 
     /// <summary>
     /// The last <paramref name="last"/> games kept (all when none), newest first, without their throws;
-    /// only the bowler's and the rule set's when they are given.
+    /// only the bowler's and the rule set's when they are given; the newest <paramref name="skip"/> left out.
     /// </summary>
-    public IReadOnlyList<HistoryGame> Games(int? last = null, HistoryBowler? bowler = null, eGameRules? rules = null)
+    public IReadOnlyList<HistoryGame> Games(int? last = null, HistoryBowler? bowler = null, eGameRules? rules = null, int skip = 0)
     {
         var games = new List<HistoryGame>();
         long? row = null;
@@ -477,8 +477,8 @@ public sealed class HistoryDatabase : IDisposable
         using var command = Command($"""
             {SelectGames}
             WHERE ($bowler IS NULL OR g.bowler = $bowler) AND ($rules IS NULL OR g.rules = $rules)
-            ORDER BY g.id DESC LIMIT $limit
-            """, ("$bowler", row), ("$rules", rules is { } r ? (int)r : null), ("$limit", last ?? -1));
+            ORDER BY g.id DESC LIMIT $limit OFFSET $skip
+            """, ("$bowler", row), ("$rules", rules is { } r ? (int)r : null), ("$limit", last ?? -1), ("$skip", skip));
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {

@@ -145,7 +145,8 @@ internal static class MenuPanelTemplates
             colour: QuietButtonColour);
         card.nextPageButton = Button(panel.transform, "Next Page Button", Top, new Vector2(260f, -40f), new Vector2(80f, 56f), ">", card.NextPage,
             colour: QuietButtonColour);
-        card.pages = [BowlerPage(panel.transform)];
+        card.pages = [BowlerPage(panel.transform), StatisticsCardPage.Build(panel.transform)];
+        panel.primaryButton = StatisticsCardPage.StatisticsButton(panel.transform);
         return panel;
     }
 

@@ -8,7 +8,6 @@ namespace Pinfall.Tests.History;
 internal sealed class HistoryFixture : IDisposable
 {
     private readonly TestDataFolder data = new();
-    private int minutes;
 
     public HistoryFixture()
     {
@@ -35,11 +34,15 @@ internal sealed class HistoryFixture : IDisposable
 
     /// <summary>Keeps the game for the bowler as game <paramref name="number"/> of a match of <paramref name="of"/>, a minute after the last.</summary>
     public HistoryGame Keep(PlayerGameInfo records, HistoryBowler? bowler = null, int number = 1, int of = 1, PlayerGameInfo? first = null,
-        eTournament tournament = eTournament.ClassicTenPin_Single)
+        eTournament tournament = eTournament.ClassicTenPin_Single) => Keep(History, records, bowler, number, of, first, tournament);
+
+    /// <summary>Keeps the game in <paramref name="history"/> as <see cref="Keep(PlayerGameInfo, HistoryBowler?, int, int, PlayerGameInfo?, eTournament)"/> does.</summary>
+    public static HistoryGame Keep(HistoryDatabase history, PlayerGameInfo records, HistoryBowler? bowler = null, int number = 1, int of = 1,
+        PlayerGameInfo? first = null, eTournament tournament = eTournament.ClassicTenPin_Single)
     {
         var game = new HistoryGame
         {
-            playedAt = new DateTime(2025, 3, 1, 18, 0, 0, DateTimeKind.Utc).AddMinutes(minutes++),
+            playedAt = new DateTime(2025, 3, 1, 18, 0, 0, DateTimeKind.Utc).AddMinutes(history.Count()),
             bowler = bowler ?? HistoryBowler.MainProfile("PLAYER 1"),
             rules = records.gameRules,
             gameType = eGameType.OpenPlay,
@@ -53,7 +56,7 @@ internal sealed class HistoryFixture : IDisposable
             figures = StatisticsJudicator.FiguresOfGame(records),
             game = records,
         };
-        History.Add(game, first);
+        history.Add(game, first);
         return game;
     }
 
