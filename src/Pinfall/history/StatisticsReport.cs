@@ -54,7 +54,7 @@ public sealed class StatisticsReport
         ("Strikes", s => Percent(s.strikePercent)),
         ("Spares", s => Percent(s.sparePercent)),
         ("Single-pin spares", s => Percent(s.singlePinSparePercent)),
-        ("Open frames a game", s => Tenths(s.openFramesPerGame)),
+        ("Opens per game", s => Tenths(s.openFramesPerGame)),
         ("Splits converted", s => Made(s, eFigure.SplitsConverted, eFigure.SplitLeaves, s.splitConversionPercent)),
         ("10 pins converted", s => Made(s, eFigure.TenPinsConverted, eFigure.TenPinLeaves, s.tenPinConversionPercent)),
         ("7 pins converted", s => Made(s, eFigure.SevenPinsConverted, eFigure.SevenPinLeaves, s.sevenPinConversionPercent)),

@@ -39,10 +39,12 @@ public sealed class StatisticsScreen : Behaviour
 
     public Button[] gameRows = [];
     public Text[] gameRowLabels = [];
+    public Text[] gameRowScores = [];
     public Button newerButton = null!;
     public Button olderButton = null!;
 
     public Text gameDetailsLabel = null!;
+    public Text gameFiguresLabel = null!;
     public RectTransform scorecardArea = null!;
 
     public Button historyButton = null!;
@@ -240,7 +242,8 @@ public sealed class StatisticsScreen : Behaviour
             if (i < pageGames.Count)
             {
                 var game = games[i];
-                gameRowLabels[i].text = $"{HistoryNames.Date(game.playedAt)}   {Description(game)}   {HistoryNames.Score(game)}";
+                gameRowLabels[i].text = $"{HistoryNames.Date(game.playedAt)}   {Description(game)}";
+                gameRowScores[i].text = HistoryNames.Score(game);
             }
         }
         newerButton.gameObject.SetActive(page > 0);
@@ -270,12 +273,30 @@ public sealed class StatisticsScreen : Behaviour
             "Score " + HistoryNames.Score(game),
         };
         gameDetailsLabel.text = string.Join("\n", details);
+        gameFiguresLabel.text = string.Join("\n", GameFigureLines(game));
         if (Scorecard != null)
         {
             DestroyImmediate(Scorecard.gameObject);
         }
         Scorecard = StatisticsScreenTemplate.ScorecardFor(game.rules, scorecardArea);
         Scorecard.Configure(records);
+    }
+
+    // What the game counted for the statistics, as made of chances.
+    private static IEnumerable<string> GameFigureLines(HistoryGame game)
+    {
+        var f = game.figures;
+        if (HistoryRuleSet.Of(game.rules).IsChallenge)
+        {
+            return [$"Frames cleared {f[eFigure.FramesCleared]} of {game.totalFrames}", $"Balls {f[eFigure.Balls]}", f[eFigure.Cleared] > 0 ? "Medal won" : ""];
+        }
+        return
+        [
+            $"Strikes {f[eFigure.Strikes]} of {f[eFigure.FirstBalls]} first balls",
+            $"Spares {f[eFigure.Spares]} of {f[eFigure.Leaves]} leaves",
+            $"Splits converted {f[eFigure.SplitsConverted]} of {f[eFigure.SplitLeaves]}",
+            $"Open frames {f[eFigure.OpenFrames]}   Gutter balls {f[eFigure.GutterBalls]}",
+        ];
     }
 
     private static string Description(HistoryGame game) =>

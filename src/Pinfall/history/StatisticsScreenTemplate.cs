@@ -9,7 +9,7 @@ public static class StatisticsScreenTemplate
     public const int SortingOrder = 40;
 
     private const int Rows = 13;
-    private static readonly float[] Columns = [40f, 170f, 290f];
+    private static readonly float[] Columns = [-35f, 115f, 265f];
     private static readonly Vector2 ArrowSize = new(70f, 54f);
     private static readonly Vector2 FooterButton = new(300f, 84f);
 
@@ -17,7 +17,7 @@ public static class StatisticsScreenTemplate
     {
         var root = MenuCanvas(StatisticsScreenName, SortingOrder);
         // The backdrop takes the pointer, so nothing of the menu under it is pressed.
-        Picture(Stretched(root.transform, "Backdrop"), new Color(0.05f, 0.06f, 0.1f, 0.97f));
+        Picture(Stretched(root.transform, "Backdrop"), new Color(0.05f, 0.06f, 0.1f, 1f));
         root.SetActive(false);
         var screen = root.AddComponent<StatisticsScreen>();
         screen.titleLabel = Label(root.transform, "Title", Top, new Vector2(0f, -70f), new Vector2(520f, 70f), "", 46);
@@ -33,6 +33,8 @@ public static class StatisticsScreenTemplate
         screen.gameView = Stretched(root.transform, "Game View").gameObject;
         screen.gameDetailsLabel = Label(screen.gameView.transform, "Details", Top, new Vector2(0f, -250f), new Vector2(640f, 150f), "", 28);
         screen.scorecardArea = Element(screen.gameView.transform, "Scorecard Area", Top, new Vector2(0f, -420f), new Vector2(700f, 120f));
+        screen.gameFiguresLabel = Label(screen.gameView.transform, "Figures", Top, new Vector2(0f, -640f), new Vector2(600f, 260f), "", 26);
+        screen.gameFiguresLabel.color = HintColour;
 
         screen.historyButton = Button(root.transform, "History Button", Bottom, new Vector2(-170f, 70f), FooterButton, "History", screen.ShowHistory, "H");
         screen.backButton = Button(root.transform, "Back Button", Bottom, new Vector2(170f, 70f), FooterButton, "Back", screen.Back, "Esc", QuietButtonColour);
@@ -63,7 +65,7 @@ public static class StatisticsScreenTemplate
         for (var r = 0; r < Rows; r++)
         {
             var y = -300f - r * 44f;
-            screen.rowLabels[r] = Label(view, "Row " + (r + 1), Top, new Vector2(-215f, y), new Vector2(270f, 40f), "", 24, TextAnchor.MiddleLeft);
+            screen.rowLabels[r] = Label(view, "Row " + (r + 1), Top, new Vector2(-228f, y), new Vector2(224f, 40f), "", 22, TextAnchor.MiddleLeft);
             screen.rowValues[r] = Columns.Select((x, w) => Cell(view, $"Row {r + 1} Value {w + 1}", x, y, "", Color.white)).ToArray();
         }
 
@@ -76,7 +78,7 @@ public static class StatisticsScreenTemplate
 
     private static Text Cell(Transform view, string name, float x, float y, string text, Color colour)
     {
-        var cell = Label(view, name, Top, new Vector2(x, y), new Vector2(126f, 40f), text, 22);
+        var cell = Label(view, name, Top, new Vector2(x, y), new Vector2(146f, 40f), text, 22);
         cell.color = colour;
         return cell;
     }
@@ -85,6 +87,7 @@ public static class StatisticsScreenTemplate
     {
         screen.gameRows = new Button[StatisticsScreen.GamesPerPage];
         screen.gameRowLabels = new Text[StatisticsScreen.GamesPerPage];
+        screen.gameRowScores = new Text[StatisticsScreen.GamesPerPage];
         for (var i = 0; i < StatisticsScreen.GamesPerPage; i++)
         {
             var row = i;
@@ -94,8 +97,12 @@ public static class StatisticsScreenTemplate
             label.alignment = TextAnchor.MiddleLeft;
             label.fontSize = 22;
             label.bold = false;
+            label.rectTransform.sizeDelta = new Vector2(540f, 68f);
+            label.rectTransform.anchoredPosition = new Vector2(-50f, 0f);
             screen.gameRows[i] = button;
             screen.gameRowLabels[i] = label;
+            screen.gameRowScores[i] = Label(button.transform, "Score", new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(100f, 60f), "", 30);
+            screen.gameRowScores[i].bold = true;
         }
         screen.newerButton = Button(view, "Newer Button", Bottom, new Vector2(-170f, 180f), new Vector2(300f, 70f), "Newer", screen.ShowNewer,
             colour: QuietButtonColour);

@@ -61,7 +61,8 @@ public class StatisticsScreenTests
         Assert.Equal(StatisticsScreen.eView.History, screen.view);
         Assert.Equal(2, screen.PageGames.Count);
         Assert.True(screen.gameRows[1].gameObject.activeSelf && !screen.gameRows[2].gameObject.activeSelf);
-        Assert.EndsWith("Ten-Pin Single Game   300", screen.gameRowLabels[0].text);
+        Assert.EndsWith("Ten-Pin Single Game", screen.gameRowLabels[0].text);
+        Assert.Equal(["300", "90"], screen.gameRowScores.Take(2).Select(s => s.text));
         Assert.False(screen.olderButton.gameObject.activeSelf);
 
         menu.Click(screen.gameRows[1]);
@@ -71,6 +72,8 @@ public class StatisticsScreenTests
         Assert.Equal("-", FrameText(scorecard, 1, "Throw 2"));
         Assert.Equal("90", FrameText(scorecard, 10, "Score"));
         Assert.Contains("Score 90", screen.gameDetailsLabel.text);
+        Assert.Contains("Strikes 0 of 10 first balls", screen.gameFiguresLabel.text);
+        Assert.Contains("Open frames 10", screen.gameFiguresLabel.text);
 
         menu.Press(KeyCode.Escape);
         Assert.Equal(StatisticsScreen.eView.History, screen.view);
