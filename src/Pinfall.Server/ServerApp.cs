@@ -52,6 +52,8 @@ public static class ServerApp
         services.AddSingleton(s => new RoomTokenSigner(roomKey, s.GetRequiredService<TimeProvider>()));
         services.AddSingleton(s => new RoomTokenVerifier(roomKey, s.GetRequiredService<TimeProvider>()));
         services.AddHostedService<SessionCleanup>();
+        services.AddSingleton<Rooms.RoomServiceHost>();
+        services.AddHostedService(s => s.GetRequiredService<Rooms.RoomServiceHost>());
     }
 
     private static void ConfigureLogging(ILoggingBuilder logging, ServerSettings settings)

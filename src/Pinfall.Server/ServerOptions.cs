@@ -4,6 +4,7 @@ namespace Pinfall.Server;
 public static class ServerOptions
 {
     public const string DefaultUrls = "http://localhost:5080";
+    public const int DefaultRoomsPort = 5081;
     public const string DefaultTitleId = "PINFALL";
 
     public const string PostgresVariable = "PINFALL_POSTGRES";
@@ -28,6 +29,12 @@ public static class ServerOptions
                                any number of servers may share one database
           --title-id ID        the game's title id that devices log in to (default PINFALL; env PINFALL_TITLE_ID)
           --session-hours N    how long a login's session ticket lasts (default 24)
+          --rooms-port N       the room service's UDP port for online matches (default 5081; 0 any free port;
+                               off for none, when other processes run the room service)
+          --rooms-host HOST    the host name players are told to reach the room service at (default: the
+                               host they reached this server by)
+          --rooms-max-users N  players on the room service at once (default 5000); one more is told the
+                               server is full
           --log-format F       json (default) or text
           --log-level L        debug, information (default), warning or error
           -h, --help           this text
@@ -46,10 +53,14 @@ public static class ServerOptions
         var hours = 24.0;
         var json = true;
         var level = Microsoft.Extensions.Logging.LogLevel.Information;
+        var roomsPort = DefaultRoomsPort;
+        string? roomsHost = null;
+        var roomsMaxUsers = 5000;
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name is not ("--urls" or "--data-dir" or "--postgres" or "--title-id" or "--session-hours" or "--log-format" or "--log-level"))
+            if (name is not ("--urls" or "--data-dir" or "--postgres" or "--title-id" or "--session-hours" or "--log-format" or "--log-level"
+                or "--rooms-port" or "--rooms-host" or "--rooms-max-users"))
             {
                 return (null, $"unknown option {name}");
             }
@@ -79,6 +90,29 @@ public static class ServerOptions
                         return (null, "--session-hours needs a number of hours above 0 and at most a year");
                     }
                     break;
+                case "--rooms-port":
+                    if (value == "off")
+                    {
+                        roomsPort = -1;
+                    }
+                    else if (!int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out roomsPort) || roomsPort > 65535)
+                    {
+                        return (null, "--rooms-port is a UDP port (0 to 65535) or off");
+                    }
+                    break;
+                case "--rooms-host":
+                    if (Uri.CheckHostName(value) == UriHostNameType.Unknown)
+                    {
+                        return (null, "--rooms-host needs a host name or an address");
+                    }
+                    roomsHost = value;
+                    break;
+                case "--rooms-max-users":
+                    if (!int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out roomsMaxUsers) || roomsMaxUsers < 1)
+                    {
+                        return (null, "--rooms-max-users needs a count of at least 1");
+                    }
+                    break;
                 case "--log-format":
                     if (value is not ("json" or "text"))
                     {
@@ -104,6 +138,9 @@ public static class ServerOptions
             RoomTokenSecret = NonEmpty(environment(RoomTokenSecretVariable)),
             JsonLogs = json,
             LogLevel = level,
+            RoomsPort = roomsPort,
+            RoomsHost = roomsHost,
+            RoomsMaxUsers = roomsMaxUsers,
         }, null);
     }
 

@@ -21,6 +21,18 @@ public sealed record ServerSettings
     /// <summary>The room-service token secret; none reads or makes the one stored in the data folder.</summary>
     public string? RoomTokenSecret { get; init; }
 
+    /// <summary>The room service's UDP port: 0 (the default in process) takes any free one, below 0 runs no room service.</summary>
+    public int RoomsPort { get; init; }
+
+    /// <summary>The address the room service listens on.</summary>
+    public System.Net.IPAddress RoomsAddress { get; init; } = System.Net.IPAddress.Any;
+
+    /// <summary>The host name players are told to reach the room service at; none tells them the one they reached the server by.</summary>
+    public string? RoomsHost { get; init; }
+
+    /// <summary>Players connected to the room service at once.</summary>
+    public int RoomsMaxUsers { get; init; } = 5000;
+
     /// <summary>Writes log lines as JSON objects (the default) rather than plain text.</summary>
     public bool JsonLogs { get; init; } = true;
 

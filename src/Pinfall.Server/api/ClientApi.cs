@@ -13,7 +13,7 @@ namespace Pinfall.Server;
 /// </summary>
 public sealed class ClientApi(
     ServerSettings settings, TimeProvider clock, Caller caller, AccountStore accounts, SessionStore sessions,
-    UserDataStore userData, StatsStore stats, ServerFunctions functions, RoomTokenSigner roomTokens, ILogger<ClientApi> logger)
+    UserDataStore userData, StatsStore stats, ServerFunctions functions, RoomTokenSigner roomTokens, Rooms.RoomServiceHost rooms, ILogger<ClientApi> logger)
 {
     public static void Map(IEndpointRouteBuilder routes)
     {
@@ -175,7 +175,9 @@ public sealed class ClientApi(
         var playerId = await caller.RequireAsync(context);
         var account = await accounts.FindAsync(playerId) ?? throw ApiError.NotAuthenticated();
         var (token, expires) = roomTokens.Sign(playerId, account.DisplayName ?? "");
-        return new { token, expires };
+        // Where the room service is: as configured, else the host this player reached the server by.
+        var roomsHost = settings.RoomsHost ?? context.Request.Host.Host;
+        return new { token, expires, roomsHost, roomsPort = rooms.Port > 0 ? rooms.Port : settings.RoomsPort };
     }
 
     private static object Profile(AccountRow account) => new { playerId = account.PlayerId, displayName = account.DisplayName, avatarUrl = account.AvatarUrl };

@@ -233,15 +233,10 @@ public class PlayFabMainProfile : iMainProfile
             _progress = new Progression();
         }
 
-        var statistics = new List<StatisticValue>();
-        if (result.TryGetProperty("statistics", out var list) && list.ValueKind == JsonValueKind.Array)
+        var statistics = StatisticValue.ListIn(result);
+        foreach (var stat in statistics)
         {
-            foreach (var entry in list.EnumerateArray())
-            {
-                var stat = new StatisticValue { StatisticName = entry.GetProperty("StatisticName").GetString() ?? "", Value = entry.GetProperty("Value").GetInt32() };
-                Log.Info($"Stat: {stat.StatisticName} = {stat.Value}");
-                statistics.Add(stat);
-            }
+            Log.Info($"Stat: {stat.StatisticName} = {stat.Value}");
         }
         _stats = OnlineStats.CreateFromPlayFabStats(statistics);
     }

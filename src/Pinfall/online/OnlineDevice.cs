@@ -3,9 +3,10 @@ using Kelvo;
 
 /// <summary>
 /// One headless device of an online match, on a thread of its own: an engine with the alleys, a data
-/// folder and profiles of its own, automatic bowlers, and the match-up box started from the ball
-/// carousel as a player would. What the device does and what it is asked is run on its own thread
-/// between frames, so the two devices of a match never share game objects.
+/// folder (so a device id and an account) and profiles of its own, logged in to the cloud backend
+/// under a player name, automatic bowlers, and the match-up box started from the ball carousel as a
+/// player would. What the device does and what it is asked is run on its own thread between frames,
+/// so the two devices of a match never share game objects.
 /// </summary>
 public sealed class OnlineDevice : IDisposable
 {
@@ -14,18 +15,20 @@ public sealed class OnlineDevice : IDisposable
     private readonly ConcurrentQueue<Action> actions = new();
     private readonly Thread thread;
     private readonly string folder = Path.Combine(Path.GetTempPath(), "pinfall-online-" + Guid.NewGuid().ToString("N"));
-    private readonly Func<iMainProfile> makeProfile;
-    private readonly iOnlineServices services;
+    private readonly Uri server;
+    private readonly string playerName;
+    private readonly eBallID ball;
     private readonly ManualResetEventSlim ready = new();
     private volatile bool running = true;
     private Exception? failure;
 
-    public OnlineDevice(string name, Func<iMainProfile> makeProfile, iOnlineServices services, float aimingSeconds = 0f)
+    public OnlineDevice(string name, Uri server, string playerName, eBallID ball, float aimingSeconds = 0f)
     {
         Name = name;
         this.aimingSeconds = aimingSeconds;
-        this.makeProfile = makeProfile;
-        this.services = services;
+        this.server = server;
+        this.playerName = playerName;
+        this.ball = ball;
         thread = new Thread(Run) { IsBackground = true, Name = "Device " + name };
         thread.Start();
         ready.Wait();
@@ -45,6 +48,10 @@ public sealed class OnlineDevice : IDisposable
     /// <summary>What <paramref name="question"/> answers on the device's thread, between two frames.</summary>
     public T Ask<T>(Func<T> question, double seconds = 30)
     {
+        if (Thread.CurrentThread == thread)
+        {
+            return question();
+        }
         var answer = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
         Do(() =>
         {
@@ -83,6 +90,30 @@ public sealed class OnlineDevice : IDisposable
         return false;
     }
 
+    /// <summary>The device has logged in and named its player; false when the backend refused.</summary>
+    public bool SignIn(double seconds)
+    {
+        string? refused = null;
+        var done = false;
+        Do(() => PlayFabLoginManager.AutoLogin(profile =>
+        {
+            if (profile == null)
+            {
+                refused = "no login";
+                done = true;
+                return;
+            }
+            ProfileManager.mainProfile = profile;
+            profile.ballIDs = [ball];
+            profile.SaveDisplayName(playerName, () => done = true, error =>
+            {
+                refused = error;
+                done = true;
+            }, 1);
+        }));
+        return WaitFor(() => done, seconds) && refused == null;
+    }
+
     /// <summary>Starts looking for a match, as the ball carousel does once a ball is chosen.</summary>
     public void FindMatch() => Do(() => OnlineMatchUpAlertBox.Show(null));
 
@@ -107,6 +138,7 @@ public sealed class OnlineDevice : IDisposable
         using (DataFolder.Use(folder))
         using (ProfileManager.Isolate())
         using (AlertBoxQueue.Isolate())
+        using (CloudBackend.Use(new CloudBackend(server)))
         {
             try
             {
@@ -135,9 +167,7 @@ public sealed class OnlineDevice : IDisposable
         AlleyScenes.Register(Engine.Scenes);
         Engine.Scenes.Register(eSceneID.Title.SceneName(), _ => new GameObject("Title"));
         Engine.Scenes.Load(eSceneID.Title.SceneName());
-        OnlineServices.Current = services;
         HowToPlayTutorial.HasTutorialBeenPlayed = true;
-        ProfileManager.mainProfile = makeProfile();
         AutoPlay = AutoPlay.Begin(Engine);
         AutoPlay.aimingSeconds = aimingSeconds;
         Engine.Tick(0);

@@ -1,27 +1,15 @@
 /// <summary>
-/// The cloud backend as online play reaches it, held per flow of execution like the room: none
-/// until the game has one, so that every online request fails plainly instead of hanging.
+/// The cloud backend as online play reaches it: the game's own server unless a test sets another
+/// for its flow of execution.
 /// </summary>
 public static class OnlineServices
 {
-    private static readonly iOnlineServices none = new Unavailable();
+    private static readonly iOnlineServices cloud = new CloudOnlineServices();
     private static readonly AsyncLocal<iOnlineServices?> current = new();
 
     public static iOnlineServices Current
     {
-        get => current.Value ?? none;
+        get => current.Value ?? cloud;
         set => current.Value = value;
-    }
-
-    private sealed class Unavailable : iOnlineServices
-    {
-        private const string NoBackend = "The game is not connected to its server";
-
-        public void RequestRoomTicket(Action<RoomTicket?, string> completion) => completion(null, NoBackend);
-
-        public void DownloadPlayerInfo(string playFabId, int retryCount, Action<bool, string, List<StatisticValue>> completion) =>
-            completion(false, "", []);
-
-        public void MatchResults(MatchState match, Action<bool> completion) => completion(false);
     }
 }
