@@ -165,7 +165,9 @@ public sealed class OnlineDevice : IDisposable
         Engine = new Engine();
         Engine.Display.SetSize(1280, 720);
         AlleyScenes.Register(Engine.Scenes);
+        // The menus stand in as plain scenes: a device only passes through them.
         Engine.Scenes.Register(eSceneID.Title.SceneName(), _ => new GameObject("Title"));
+        Engine.Scenes.Register(eSceneID.Carousel.SceneName(), _ => new GameObject("Carousel"));
         Engine.Scenes.Load(eSceneID.Title.SceneName());
         HowToPlayTutorial.HasTutorialBeenPlayed = true;
         AutoPlay = AutoPlay.Begin(Engine);

@@ -319,7 +319,15 @@ public sealed class RoomClient : iRemoteCalls, IDisposable
         }
     }
 
-    internal void Register(NetworkView view) => views[view.viewID] = view;
+    internal void Register(NetworkView view)
+    {
+        if (views.TryGetValue(view.viewID, out var known) && known != view && !known.IsDestroyed)
+        {
+            Log.Warning($"RoomClient: {view.name} takes view {view.viewID}, which {known.name} holds; {known.name} keeps it");
+            return;
+        }
+        views[view.viewID] = view;
+    }
 
     internal void Unregister(NetworkView view)
     {
