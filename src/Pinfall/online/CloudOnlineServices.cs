@@ -15,12 +15,12 @@ public sealed class CloudOnlineServices : iOnlineServices
             var token = answer.TryGetProperty("token", out var t) ? t.GetString() : null;
             var port = answer.TryGetProperty("roomsPort", out var p) && p.TryGetInt32(out var number) ? number : 0;
             var host = answer.TryGetProperty("roomsHost", out var h) ? h.GetString() : null;
-            if (string.IsNullOrEmpty(token) || port is <= 0 or > 65535)
+            if (string.IsNullOrEmpty(token) || string.IsNullOrEmpty(host) || port is <= 0 or > 65535)
             {
                 completion(null, "The server runs no room service");
                 return;
             }
-            completion(new RoomTicket(string.IsNullOrEmpty(host) ? CloudBackend.Current.ServerAddress?.Host ?? "localhost" : host, port, token), "");
+            completion(new RoomTicket(host, port, token), "");
         }, error => PlayFabLoginManager.ProcessErrorForExpiredSession(error, renewed =>
         {
             if (renewed && retryCount > 0)
