@@ -5,8 +5,8 @@ namespace Pinfall.Bench;
 
 /// <summary>
 /// From opening the window to a title the player can use, as <c>pinfall --quick-start</c> starts: the
-/// loading scene, its login, and the title faded in (its start button takes a press once the screen is
-/// clear). Of that, 1.8 s are the game's own fades and waits (the loading screen brightening, 0.3 s, its
+/// loading scene, its login (which starts the game's own cloud server and makes a new account), and the
+/// title faded in (its start button takes a press once the screen is clear). Of that, 1.8 s are the game's own fades and waits (the loading screen brightening, 0.3 s, its
 /// fade out and the title's fade in); the rest is opening the window and loading. Each run has a fresh
 /// data folder. Needs a display: run under <c>xvfb-run -a -s "-screen 0 1400x1400x24"</c> where there is none.
 /// </summary>
@@ -35,6 +35,8 @@ public static class StartupBench
         try
         {
             using var data = DataFolder.Use(folder);
+            // As the program does: the login starts the game's own cloud server, in this run's data folder.
+            using var cloud = DesktopCloud.Connect(null);
             var window = new GameWindow(new DesktopOptions { WindowSize = (540, 960), QuickStart = true }, new Engine());
             var watch = Stopwatch.StartNew();
             var shown = TimeSpan.Zero;
