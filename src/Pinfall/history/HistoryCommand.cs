@@ -26,50 +26,20 @@ public static class HistoryCommand
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
-        int? last = null;
-        string? bowlerName = null;
-        HistoryRuleSet? ruleSet = null;
-        var csv = false;
-        for (var i = 0; i < args.Count; i++)
+        if (HistoryCommandLine.Parse("history", Usage, args, ["--last", "--bowler", "--rules", "--csv"], errors) is not { } options)
         {
-            switch (args[i])
-            {
-                case "--csv":
-                    csv = true;
-                    break;
-                case "--last" when i + 1 < args.Count:
-                    if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1)
-                    {
-                        return Bad(errors, $"--last takes a number of games from 1, not '{args[i]}'");
-                    }
-                    last = count;
-                    break;
-                case "--bowler" when i + 1 < args.Count:
-                    bowlerName = args[++i];
-                    break;
-                case "--rules" when i + 1 < args.Count:
-                    ruleSet = HistoryRuleSet.ByWord(args[++i]);
-                    if (ruleSet == null)
-                    {
-                        return Bad(errors, $"--rules takes one of {HistoryRuleSet.Words}, not '{args[i]}'");
-                    }
-                    break;
-                case "--last" or "--bowler" or "--rules":
-                    return Bad(errors, $"{args[i]} needs a value");
-                default:
-                    return Bad(errors, $"unknown option '{args[i]}'");
-            }
+            return BadOptions;
         }
         using var history = OpenForCommand("history", output, errors, out var exitCode);
         if (history == null)
         {
             return exitCode;
         }
-        var bowler = bowlerName == null ? null
-            : bowlerName == "me" ? HistoryBowler.MainProfile("")
-            : HistoryBowler.LocalPlayer(bowlerName);
-        var games = history.Games(last, bowler, ruleSet?.rules).Reverse().Select(g => history.Game(g.id)!).ToList();
-        if (csv)
+        var bowler = options.bowler == null ? null
+            : options.bowler == "me" ? HistoryBowler.MainProfile("")
+            : HistoryBowler.LocalPlayer(options.bowler);
+        var games = history.Games(options.last, bowler, options.ruleSet?.rules).Reverse().Select(g => history.Game(g.id)!).ToList();
+        if (options.csv)
         {
             output.WriteLine(string.Join(",", CsvHeader));
             foreach (var game in games)
@@ -89,13 +59,6 @@ public static class HistoryCommand
             }
         }
         return 0;
-    }
-
-    private static int Bad(TextWriter errors, string message)
-    {
-        errors.WriteLine($"pinfall history: {message}");
-        errors.WriteLine(Usage);
-        return BadOptions;
     }
 
     /// <summary>

@@ -155,14 +155,11 @@ public sealed class StatisticsScreen : Behaviour
     /// <summary>The figures of the bowler and rule set in view, read afresh from the history.</summary>
     public void ShowStatistics()
     {
-        Show(eView.Statistics);
-        using var history = GameHistory.Open();
+        using var history = OpenFor(eView.Statistics);
         if (history == null)
         {
-            Unavailable();
             return;
         }
-        ReadBowlers(history);
         if (Bowler is not { } bowler || RuleSet is not { } ruleSet)
         {
             Empty("No games yet: every game you finish is kept here.");
@@ -222,14 +219,11 @@ public sealed class StatisticsScreen : Behaviour
 
     private void ShowHistoryPage()
     {
-        Show(eView.History);
-        using var history = GameHistory.Open();
+        using var history = OpenFor(eView.History);
         if (history == null)
         {
-            Unavailable();
             return;
         }
-        ReadBowlers(history);
         titleLabel.text = "History";
         subtitleLabel.text = Bowler is { } bowler && RuleSet is { } ruleSet ? $"{bowler.name}: {ruleSet.title}" : "";
         // One game more than a page tells whether there are older ones.
@@ -301,6 +295,20 @@ public sealed class StatisticsScreen : Behaviour
 
     private static string Description(HistoryGame game) =>
         string.Join(" ", new[] { HistoryNames.Tournament(game.tournament), HistoryNames.Level(game.level), HistoryNames.GameOfMatch(game) }.Where(p => p != ""));
+
+    // Shows the view and opens the history to fill it, its bowlers and rule sets read; none, said on the screen, when it cannot be read.
+    private HistoryDatabase? OpenFor(eView shown)
+    {
+        Show(shown);
+        var history = GameHistory.Open();
+        if (history == null)
+        {
+            Unavailable();
+            return null;
+        }
+        ReadBowlers(history);
+        return history;
+    }
 
     // The bowlers and rule sets with games; the main profile first, its most played rule set kept in view.
     private void ReadBowlers(HistoryDatabase history)

@@ -19,53 +19,24 @@ public static class StatsCommand
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
-        HistoryRuleSet? ruleSet = null;
-        string? bowlerName = null;
-        var json = false;
-        for (var i = 0; i < args.Count; i++)
+        if (HistoryCommandLine.Parse("stats", Usage, args, ["--rules", "--bowler", "--json"], errors) is not { } options)
         {
-            switch (args[i])
-            {
-                case "--json":
-                    json = true;
-                    break;
-                case "--rules" when i + 1 < args.Count:
-                    ruleSet = HistoryRuleSet.ByWord(args[++i]);
-                    if (ruleSet == null)
-                    {
-                        return Bad(errors, $"--rules takes one of {HistoryRuleSet.Words}, not '{args[i]}'");
-                    }
-                    break;
-                case "--bowler" when i + 1 < args.Count:
-                    bowlerName = args[++i];
-                    break;
-                case "--rules" or "--bowler":
-                    return Bad(errors, $"{args[i]} needs a value");
-                default:
-                    return Bad(errors, $"unknown option '{args[i]}'");
-            }
+            return HistoryCommand.BadOptions;
         }
         using var history = HistoryCommand.OpenForCommand("stats", output, errors, out var exitCode);
         if (history == null)
         {
             return exitCode;
         }
-        var bowler = bowlerName == null ? MainBowler(history) : HistoryBowler.LocalPlayer(bowlerName);
-        var sets = ruleSet != null ? [ruleSet.rules] : history.RuleSets(bowler).Select(s => s.rules).ToList();
+        var bowler = options.bowler == null ? MainBowler(history) : HistoryBowler.LocalPlayer(options.bowler);
+        var sets = options.ruleSet != null ? [options.ruleSet.rules] : history.RuleSets(bowler).Select(s => s.rules).ToList();
         var reports = sets.Select(rules => StatisticsReport.Read(history, bowler, rules)).ToList();
-        output.WriteLine(json ? Json(bowler, reports) : Text(bowler, reports));
+        output.WriteLine(options.json ? Json(bowler, reports) : Text(bowler, reports));
         return 0;
     }
 
     private static HistoryBowler MainBowler(HistoryDatabase history) =>
         history.Bowlers().FirstOrDefault(b => b.kind == eBowlerKind.MainProfile) ?? HistoryBowler.MainProfile("");
-
-    private static int Bad(TextWriter errors, string message)
-    {
-        errors.WriteLine($"pinfall stats: {message}");
-        errors.WriteLine(Usage);
-        return HistoryCommand.BadOptions;
-    }
 
     public static string Text(HistoryBowler bowler, IReadOnlyList<StatisticsReport> reports)
     {
