@@ -95,8 +95,14 @@ public static class GameSettings
     /// <summary>Gives the current engine the sound volume kept.</summary>
     public static void Apply() => Engine.Current.Audio.MasterVolume = SoundVolume;
 
-    /// <summary>A volume moved up or down by a tenth, kept to whole tenths from 0 to 1.</summary>
-    public static float Stepped(float volume, int steps) => Clamp(MathF.Round(volume / VolumeStep + steps) * VolumeStep);
+    /// <summary>A volume moved up or down to the next whole tenths (from 0.05 one step up is 0.1), kept from 0 to 1.</summary>
+    public static float Stepped(float volume, int steps)
+    {
+        const float slack = 1e-3f;
+        var tenths = volume / VolumeStep;
+        var from = steps >= 0 ? MathF.Floor(tenths + slack) : MathF.Ceiling(tenths - slack);
+        return Clamp((from + steps) * VolumeStep);
+    }
 
     private static float Clamp(float volume) => float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);
 }
