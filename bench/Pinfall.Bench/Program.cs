@@ -16,6 +16,7 @@ public static class Program
         ["startup"] = StartupBench.Run,
         ["reaction"] = ReactionBench.Run,
         ["history"] = HistoryBench.Run,
+        ["menu"] = MenuBench.Run,
     };
 
     public static int Main(string[] args)

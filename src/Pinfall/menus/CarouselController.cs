@@ -308,6 +308,7 @@ public sealed class CarouselController : Behaviour
         if (carousel != null)
         {
             carouselUI?.Configure(carousel);
+            Log.Info($"CarouselController: '{item.Title}' ({item.ItemID}) selected in the {navController.IDOfCarousel(carousel)} carousel");
         }
         title?.ConfigureWithItem(item);
         item.SelectPanel?.ConfigureWithItem(item);

@@ -39,6 +39,7 @@ public sealed class TitleController : Behaviour
             versionLabel.text = "Version " + Application.version;
         }
         SceneFader.FadeIn();
+        Log.Info("TitleController: the title is up");
     }
 
     protected override void Update()

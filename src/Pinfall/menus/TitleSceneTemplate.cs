@@ -25,7 +25,7 @@ public static class TitleSceneTemplate
         MenuLight(root.transform);
         MenuElements.Backdrop(root.transform, Backdrop);
 
-        var rack = MenuModels.Empty(root.transform, "Title Rack", new Vector3(0f, -0.25f, 7f), 1.1f);
+        var rack = MenuModels.Empty(root.transform, "Title Rack", new Vector3(0f, 0.1f, 7f), 1f);
         rack.AddComponent<ItemTurntable>().degreesPerSecond = 12f;
         for (var row = 0; row < 4; row++)
         {

@@ -1,0 +1,62 @@
+namespace Pinfall.Desktop.Tests;
+
+/// <summary>The menus in the running window, moved through with the real keys, wheel and a dragged pointer.</summary>
+[Collection(LiveGame.Collection)]
+public sealed class MenuInputTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    private readonly string folder = Directory.CreateTempSubdirectory("pinfall-menu-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private static int Selections(LiveGame game, string title) =>
+        game.Output.Split('\n').Count(l => l.Contains($"CarouselController: '{title}'", StringComparison.Ordinal));
+
+    [LiveGameFact]
+    public void Keys_the_wheel_and_a_dragged_pointer_move_through_the_menus()
+    {
+        // Privacy answered, so start goes straight on.
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), "{\"Age\":{\"int\":30},\"HasAcceptedTCs_Vers_1_10_2\":{\"string\":\"true\"}}");
+        using var game = LiveGame.Start(new Dictionary<string, string>(), "--data-dir", folder, "--menu", "--window", "540x900");
+        var window = game.FindWindow();
+        game.WaitForOutput("TitleController: the title is up", Patience);
+        game.Keys(window, "Return");
+        game.WaitForOutput("'Games' (Games) selected in the Main carousel", Patience);
+
+        game.Keys(window, "Right");
+        game.WaitForOutput("'Player Card' (PlayerCard) selected", Patience);
+        game.PointAt(window, 0.5f, 0.35f);
+        game.Xdotool("click", "5");
+        game.WaitForOutput("'Achievements' (Achievements) selected", Patience);
+        game.Keys(window, "Left");
+        game.Keys(window, "Left");
+        game.WaitUntil(() => Selections(game, "Games") == 2, Patience, "two lefts back to the games");
+
+        // A finger's quick swipe to the right, as the mouse makes it, flings the row back past the start.
+        var before = game.Output.Split('\n').Count(l => l.Contains("selected in the Main carousel", StringComparison.Ordinal));
+        game.PointAt(window, 0.3f, 0.35f);
+        game.Xdotool("mousedown", "1");
+        for (var i = 1; i <= 6; i++)
+        {
+            // A frame or two between moves, as a hand takes.
+            Thread.Sleep(40);
+            game.PointAt(window, 0.3f + i * 0.08f, 0.35f);
+        }
+        Thread.Sleep(40);
+        game.Xdotool("mouseup", "1");
+        game.WaitUntil(() => game.Output.Split('\n').Count(l => l.Contains("selected in the Main carousel", StringComparison.Ordinal)) > before, Patience,
+            "the swipe to move the row");
+        Assert.DoesNotContain("'Games' (Games) selected in the Main carousel", game.Output.Split('\n').Last(l => l.Contains("selected in the Main carousel", StringComparison.Ordinal)));
+
+        // Escape from the root is the title again; Enter starts and opens the games, Backspace comes back.
+        game.Keys(window, "Escape");
+        game.WaitUntil(() => game.Output.Split('\n').Count(l => l.Contains("the title is up", StringComparison.Ordinal)) == 2, Patience, "Escape to go back to the title");
+        game.Keys(window, "Return");
+        game.WaitUntil(() => Selections(game, "Games") == 3, Patience, "the menu again, on the games");
+        game.Keys(window, "Return");
+        game.WaitForOutput("selected in the Games carousel", Patience);
+        game.Keys(window, "BackSpace");
+        game.WaitUntil(() => Selections(game, "Games") == 4, Patience, "Backspace back to the root");
+    }
+}
