@@ -48,27 +48,19 @@ public sealed class BallCarousel : Behaviour
                 Log.Warning("no matching ball config for ball '" + ballID + "'");
                 continue;
             }
-            var item = EngineObject.Instantiate(itemTemplate, carousel.transform);
-            item.gameObject.name = ballID.ToString();
-            item.gameObject.SetActive(true);
+            var item = ItemTemplates.Copy(itemTemplate, carousel, ballID.ToString());
             item.ballConfig = config;
             if (item.iconRootObject is { } root)
             {
-                foreach (var child in root.transform.Children.ToArray())
-                {
-                    EngineObject.DestroyImmediate(child.gameObject);
-                }
-                var ball = new GameObject(config.title);
-                ball.transform.SetParent(root.transform, worldPositionStays: false);
+                var ball = ItemTemplates.ReplaceIcon(root, config.title);
                 ball.transform.localPosition = new Vector3(0f, BallHeight, 0f);
                 var renderer = ball.AddComponent<MeshRenderer>();
                 renderer.meshName = config.model;
                 renderer.sharedMaterial = BallLook.For(config);
             }
         }
-        EngineObject.DestroyImmediate(itemTemplate.gameObject);
+        ItemTemplates.Remove(itemTemplate, carousel);
         itemTemplate = null;
-        carousel.ClearCachedChildren();
     }
 
     protected override void OnEnable()

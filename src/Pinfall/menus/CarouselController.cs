@@ -46,7 +46,7 @@ public sealed class CarouselController : Behaviour
     // The carousels a game is set up in; a menu reopened after the game stops short of them.
     private static readonly eCarouselStageID[] StartingStages = [eCarouselStageID.Balls, eCarouselStageID.Locations];
 
-    private bool listening;
+    private ProfileSubscription profileUpdates;
     private bool choosingLocation;
 
     protected override void Awake()
@@ -80,20 +80,13 @@ public sealed class CarouselController : Behaviour
         SceneFader.FadeIn();
     }
 
-    protected override void OnEnable()
-    {
-        if (!listening)
-        {
-            listening = true;
-            ProfileManager.profileUpdatedEvent += OnProfileUpdated;
-        }
-    }
+    protected override void OnEnable() => profileUpdates.Start(OnProfileUpdated);
 
-    protected override void OnDisable() => StopListening();
+    protected override void OnDisable() => profileUpdates.Stop(OnProfileUpdated);
 
     protected override void OnDestroy()
     {
-        StopListening();
+        profileUpdates.Stop(OnProfileUpdated);
         _navStackState = WithoutStartingStages(navController.CalcNavStackState());
         newItemIDCounter?.OnDestroy();
     }
@@ -368,16 +361,8 @@ public sealed class CarouselController : Behaviour
     private IEnumerable<(eCarouselItemID, bool)> ItemsForBadges() =>
         AllItems().Select(i => (i.ItemID, i is iIconLockDelegate lockable && lockable.IsItemLocked()));
 
+    // Every profile update may change what is offered and locked.
     private void OnProfileUpdated(object? sender, EventArgs e) => navController.RefreshTopCarousel();
-
-    private void StopListening()
-    {
-        if (listening)
-        {
-            listening = false;
-            ProfileManager.profileUpdatedEvent -= OnProfileUpdated;
-        }
-    }
 
     private static void StoreFirstRunDate()
     {

@@ -5,8 +5,8 @@
 /// </summary>
 public sealed class IconLockConfigurator : Behaviour
 {
+    private ProfileSubscription profileUpdates;
     private iIconLockDelegate? lockable;
-    private bool listening;
 
     public bool isShowingLocked { get; private set; }
 
@@ -17,16 +17,12 @@ public sealed class IconLockConfigurator : Behaviour
     protected override void OnEnable()
     {
         Refresh();
-        if (!listening)
-        {
-            listening = true;
-            ProfileManager.profileUpdatedEvent += OnProfileUpdated;
-        }
+        profileUpdates.Start(OnProfileUpdated);
     }
 
-    protected override void OnDisable() => StopListening();
+    protected override void OnDisable() => profileUpdates.Stop(OnProfileUpdated);
 
-    protected override void OnDestroy() => StopListening();
+    protected override void OnDestroy() => profileUpdates.Stop(OnProfileUpdated);
 
     public void Refresh()
     {
@@ -58,13 +54,4 @@ public sealed class IconLockConfigurator : Behaviour
     }
 
     private void OnProfileUpdated(object? sender, EventArgs e) => Refresh();
-
-    private void StopListening()
-    {
-        if (listening)
-        {
-            listening = false;
-            ProfileManager.profileUpdatedEvent -= OnProfileUpdated;
-        }
-    }
 }

@@ -26,9 +26,7 @@ public static class LocationCarouselBuilder
                 Log.Warning("no matching location config for location '" + location + "'");
                 continue;
             }
-            var item = EngineObject.Instantiate(template, carousel.transform);
-            item.gameObject.name = location.ToString();
-            item.gameObject.SetActive(true);
+            var item = ItemTemplates.Copy(template, carousel, location.ToString());
             item.itemID = (eCarouselItemID)((int)eCarouselItemID.StandardLocation + 10 * built.Count);
             item.locationConfig = config;
             if (item.locationObject?.GetComponent<MeshRenderer>() is { } model)
@@ -41,8 +39,7 @@ public static class LocationCarouselBuilder
             }
             built.Add(item);
         }
-        EngineObject.DestroyImmediate(template.gameObject);
-        carousel.ClearCachedChildren();
+        ItemTemplates.Remove(template, carousel);
         return built;
     }
 }

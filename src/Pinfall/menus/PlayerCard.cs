@@ -9,7 +9,7 @@ public sealed class PlayerCard : Behaviour
     public Button? previousPageButton;
     public Button? nextPageButton;
 
-    private bool listening;
+    private ProfileSubscription profileUpdates;
 
     public int pageIndex { get; private set; }
 
@@ -20,16 +20,12 @@ public sealed class PlayerCard : Behaviour
     protected override void OnEnable()
     {
         ShowProfile();
-        if (!listening)
-        {
-            listening = true;
-            ProfileManager.profileUpdatedEvent += OnProfileUpdated;
-        }
+        profileUpdates.Start(OnProfileUpdated);
     }
 
-    protected override void OnDisable() => StopListening();
+    protected override void OnDisable() => profileUpdates.Stop(OnProfileUpdated);
 
-    protected override void OnDestroy() => StopListening();
+    protected override void OnDestroy() => profileUpdates.Stop(OnProfileUpdated);
 
     public void ShowProfile()
     {
@@ -45,6 +41,8 @@ public sealed class PlayerCard : Behaviour
 
     public void PreviousPage() => ShowPage((pageIndex + pages.Length - 1) % Math.Max(pages.Length, 1));
 
+    private void OnProfileUpdated(object? sender, EventArgs e) => ShowProfile();
+
     private void ShowPage(int index)
     {
         pageIndex = pages.Length == 0 ? 0 : Math.Clamp(index, 0, pages.Length - 1);
@@ -58,16 +56,5 @@ public sealed class PlayerCard : Behaviour
         }
         previousPageButton?.gameObject.SetActive(pages.Length > 1);
         nextPageButton?.gameObject.SetActive(pages.Length > 1);
-    }
-
-    private void OnProfileUpdated(object? sender, EventArgs e) => ShowProfile();
-
-    private void StopListening()
-    {
-        if (listening)
-        {
-            listening = false;
-            ProfileManager.profileUpdatedEvent -= OnProfileUpdated;
-        }
     }
 }

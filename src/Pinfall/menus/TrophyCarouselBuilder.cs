@@ -18,24 +18,15 @@ public static class TrophyCarouselBuilder
                 Log.Warning("no matching trophy config for trophy '" + trophy + "'");
                 continue;
             }
-            var item = EngineObject.Instantiate(template, carousel.transform);
-            item.gameObject.name = trophy.ToString();
-            item.gameObject.SetActive(true);
+            var item = ItemTemplates.Copy(template, carousel, trophy.ToString());
             item.trophyConfig = config;
             if (item.iconRootObject is { } root)
             {
-                foreach (var child in root.transform.Children.ToArray())
-                {
-                    EngineObject.DestroyImmediate(child.gameObject);
-                }
-                var model = new GameObject(config.iconModel);
-                model.transform.SetParent(root.transform, worldPositionStays: false);
-                model.AddComponent<MeshRenderer>().meshName = config.iconModel;
+                ItemTemplates.ReplaceIcon(root, config.iconModel).AddComponent<MeshRenderer>().meshName = config.iconModel;
             }
             built.Add(item);
         }
-        EngineObject.DestroyImmediate(template.gameObject);
-        carousel.ClearCachedChildren();
+        ItemTemplates.Remove(template, carousel);
         return built;
     }
 }

@@ -276,7 +276,14 @@ public class MenuContentTests
         Assert.Equal("x 1", run.Menu.currentPanel!.descriptionText!.text);
         Assert.Equal("Tournament", trophy.SubTitle);
         Assert.False(trophy.GetComponent<IconLockConfigurator>()!.isShowingLocked);
-        Assert.Equal(eTrophy.Club.LoadConfig()!.iconModel, trophy.iconRootObject!.GetComponentInChildren<MeshRenderer>()!.meshName);
+        var cup = trophy.iconRootObject!.GetComponentInChildren<MeshRenderer>()!;
+        Assert.Equal(eTrophy.Club.LoadConfig()!.iconModel, cup.meshName);
+
+        // The lock follows the profile: with none, the cup is a silhouette again.
+        ProfileManager.mainProfile = null;
+        Assert.True(trophy.GetComponent<IconLockConfigurator>()!.isShowingLocked);
+        Assert.False(cup.enabled);
+        Assert.True(cup.GetComponent<SilhouetteRenderer>()!.enabled);
     }
 
     [Fact]
