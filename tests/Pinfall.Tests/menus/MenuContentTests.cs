@@ -255,7 +255,17 @@ public class MenuContentTests
         Assert.Equal("OFFLINE", page.membershipLabel.text);
         Assert.Equal("Blue House Ball", page.ballIcon!.nameLabel!.text);
         Assert.All(page.rankStars, s => Assert.True(s.color.a < 0.5f));
-        Assert.False(card.nextPageButton!.gameObject.activeSelf);
+
+        // The arrows turn the pages round: one on, and back to the bowler.
+        Assert.True(card.pages.Length > 1);
+        Assert.True(card.nextPageButton!.gameObject.activeSelf);
+        run.Click(card.nextPageButton.GetComponent<Button>()!);
+        Assert.Equal(1, card.pageIndex);
+        Assert.False(page.gameObject.activeSelf);
+        Assert.Equal(card.CurrentPage!.Heading, card.headingLabel!.text);
+        run.Click(card.previousPageButton!.GetComponent<Button>()!);
+        Assert.Same(page, card.CurrentPage);
+        Assert.Equal("Bowler", card.headingLabel.text);
 
         ProfileManager.mainProfile!.ballIDs = [eBallID.Planets_Mars];
         ProfileManager.ProfileUpdated(ProfileManager.mainProfile);
