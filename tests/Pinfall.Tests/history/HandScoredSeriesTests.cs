@@ -4,8 +4,9 @@ using Pinfall.Tests.Match;
 namespace Pinfall.Tests.History;
 
 /// <summary>
-/// A three-game series bowled ball by ball through the real alley, umpire and game controller into the
-/// data folder's history, every figure checked against the series scored by hand below.
+/// Games bowled ball by ball through the real alley, umpire and game controller into the data folder's
+/// history: a three-game series, every figure checked against the series scored by hand below, and a
+/// challenge level.
 /// </summary>
 public class HandScoredSeriesTests
 {
@@ -132,5 +133,28 @@ public class HandScoredSeriesTests
         Assert.Equal("53.8%", shown["Spares"]);
         Assert.Equal("33.3% (1/3)", shown["Splits converted"]);
         Assert.Equal("50.0% (1/2)", shown["7 pins converted"]);
+    }
+
+    [Fact]
+    public void A_challenge_level_played_through_the_umpire_is_kept_once_with_its_level_frames_and_medal()
+    {
+        var config = AlleyRun.Config(eTournament.MiniGame_Spares);
+        var level = config.matchConfigs[0];
+        level.framesPinLayoutDesc = ["2,4", "7"];
+        level.totalAttempts = 2;
+        // The first frame missed once (a ball lost), then both cleared.
+        using var run = AlleyRun.Toppling(null, "4", "all", "all");
+        run.Launch(config);
+        run.RunUntilState(GameController.eGameState.Results, 300);
+
+        using var history = GameHistory.Open()!;
+        var kept = Assert.Single(history.Games());
+        Assert.Equal((eGameRules.MiniGame, eTournament.MiniGame_Spares, level.level), (kept.rules, kept.tournament, kept.level));
+        Assert.Equal((2L, 2L, 1L, 3L), (kept.figures[eFigure.Score], kept.figures[eFigure.FramesCleared], kept.figures[eFigure.Cleared], kept.figures[eFigure.Balls]));
+        var read = history.Game(kept.id)!.game!;
+        Assert.Equal([true, true], read.frames.Select(f => f.isCleared));
+        Assert.Equal(1, read.totalAttemptsRemaining);
+        var levels = Assert.Single(history.Challenges(HistoryBowler.MainProfile(""), eGameRules.MiniGame));
+        Assert.Equal((level.level, 1, 1, 2, 2), (levels.level, levels.played, levels.cleared, levels.bestFramesCleared, levels.frames));
     }
 }
