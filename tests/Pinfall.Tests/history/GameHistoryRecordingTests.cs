@@ -64,6 +64,21 @@ public class GameHistoryRecordingTests
     }
 
     [Fact]
+    public void An_online_game_keeps_this_device_s_player_and_not_the_opponent_whose_device_keeps_theirs()
+    {
+        using var data = new TestDataFolder();
+        ProfileManager.mainProfile = ProfileManager.offlineMainProfile;
+        var match = Match(eGameType.MultiPlayer_Online, ProfileManager.offlineMainProfile, new OnlineOpponentProfile("ABCD") { _displayName = "Rival" });
+        Play(match, 1, HistoryFixture.Even(8));
+        Play(match, 2, HistoryFixture.Even(9));
+
+        GameHistory.RecordFinishedGames(match, null);
+        using var history = GameHistory.Open()!;
+        var kept = Assert.Single(history.Games());
+        Assert.Equal((HistoryBowler.MainProfile("PLAYER 1"), 80L, 2, eGameType.MultiPlayer_Online), (kept.bowler, kept.score, kept.players, kept.gameType));
+    }
+
+    [Fact]
     public void A_history_that_cannot_be_written_is_logged_and_the_game_goes_on()
     {
         using var data = new TestDataFolder();
