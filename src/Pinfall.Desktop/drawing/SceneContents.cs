@@ -11,6 +11,7 @@ public sealed class SceneContents
 
     public List<Light> Lights { get; } = new();
 
+    /// <summary>The screen canvases, in the order they are drawn (the order the pointer hits them in, backwards).</summary>
     public List<Canvas> Canvases { get; } = new();
 
     /// <summary>The objects drawn once more in flat black (locked items).</summary>
@@ -53,9 +54,9 @@ public sealed class SceneContents
             WalkScene(scenes[i]);
         }
         WalkScene(engine.KeptScene);
-        // Stable: equal depths and orders keep the order of the scenes, so nothing flickers from frame to frame.
+        // Stable: equal depths keep the order of the scenes, so nothing flickers from frame to frame.
         StableSort(Cameras, static c => c.depth);
-        StableSort(Canvases, static c => c.sortingOrder);
+        Canvases.AddRange(engine.Interface.ScreenCanvasesInDrawingOrder());
     }
 
     private static void StableSort<T>(List<T> items, Func<T, float> key)
@@ -79,12 +80,12 @@ public sealed class SceneContents
         scene.GetRootGameObjects(roots);
         foreach (var root in roots)
         {
-            Walk(root.transform, insideCanvas: false);
+            Walk(root.transform);
         }
         roots.Clear();
     }
 
-    private void Walk(Transform transform, bool insideCanvas)
+    private void Walk(Transform transform)
     {
         var go = transform.gameObject;
         if (!go.activeSelf || go.IsDestroyed)
@@ -117,16 +118,12 @@ public sealed class SceneContents
                 case LaneController lane:
                     Lanes.Add(lane);
                     break;
-                case Canvas canvas when canvas.isActiveAndEnabled && !insideCanvas:
-                    Canvases.Add(canvas);
-                    insideCanvas = true;
-                    break;
             }
         }
         var children = transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Walk(children[i], insideCanvas);
+            Walk(children[i]);
         }
     }
 }

@@ -223,7 +223,7 @@ public static class GameScreenTemplates
 
     public static MultiPlayerResultsUIController MultiPlayerResults(eSceneID id, int places, Func<Transform, string, Rect, BaseScorecard> scorecard)
     {
-        var root = Panel(id, portrait: false);
+        var root = Panel(id, portrait: false, PauseAndResultsTemplates.SortingOrder);
         PauseAndResultsTemplates.Dimmed(root);
         var results = root.AddComponent<MultiPlayerResultsUIController>();
         Label(root.transform, "Title", Rect.MinMax(0.1f, 0.88f, 0.9f, 0.97f), "Results", 40);
@@ -253,11 +253,11 @@ public static class GameScreenTemplates
 
     private static readonly Rect CardPlace = Rect.MinMax(0.22f, 0f, 1f, 1f);
 
-    internal static GameObject Panel(eSceneID id, bool portrait)
+    internal static GameObject Panel(eSceneID id, bool portrait, int sortingOrder = SortingOrder)
     {
         var root = new GameObject(id.SceneName());
         var canvas = root.AddComponent<Canvas>();
-        canvas.sortingOrder = SortingOrder;
+        canvas.sortingOrder = sortingOrder;
         canvas.referenceResolution = portrait ? Portrait : Landscape;
         canvas.matchWidthOrHeight = portrait ? 0f : 1f;
         return root;

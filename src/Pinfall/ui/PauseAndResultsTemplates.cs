@@ -11,6 +11,9 @@ public static class PauseAndResultsTemplates
 {
     public const int SeriesGames = 3;
 
+    /// <summary>Pause and results screens stand over the game panels and the announcer, under the alert boxes.</summary>
+    public const int SortingOrder = AnnouncerTemplate.SortingOrder + 100;
+
     // Dark enough that its titles read over the game panel's scorecards beneath.
     private static readonly Color Dim = new(0f, 0f, 0f, 0.75f);
 
@@ -29,11 +32,11 @@ public static class PauseAndResultsTemplates
         Add(eSceneID.UIObject_Results_Series, () => SeriesResults(eSceneID.UIObject_Results_Series, SeriesGames).gameObject);
     }
 
-    public static PauseUIController Pause(eSceneID id) => PauseTexts(Panel(id, portrait: false).AddComponent<PauseUIController>());
+    public static PauseUIController Pause(eSceneID id) => PauseTexts(Panel(id, portrait: false, SortingOrder).AddComponent<PauseUIController>());
 
     public static SeriesPauseUIController SeriesPause(eSceneID id, int games)
     {
-        var pause = PauseTexts(Panel(id, portrait: false).AddComponent<SeriesPauseUIController>());
+        var pause = PauseTexts(Panel(id, portrait: false, SortingOrder).AddComponent<SeriesPauseUIController>());
         (pause.scorecards, pause.gameScoreLabels) = GameRows(pause.transform, games, top: 0.74f);
         var series = Element(pause.transform, "Series Score", Rect.MinMax(0.35f, 0.27f, 0.65f, 0.36f));
         Label(series, "Title", Rect.MinMax(0f, 0.5f, 1f, 1f), "Series Score", 22);
@@ -44,7 +47,7 @@ public static class PauseAndResultsTemplates
 
     public static SinglePlayerResultsUIController SinglePlayerResults(eSceneID id, Func<Transform, string, Rect, BaseScorecard> scorecard)
     {
-        var root = Panel(id, portrait: false);
+        var root = Panel(id, portrait: false, SortingOrder);
         Dimmed(root);
         var results = root.AddComponent<SinglePlayerResultsUIController>();
         Label(root.transform, "Heading", Rect.MinMax(0.1f, 0.88f, 0.9f, 0.97f), "Results", 40);
@@ -66,7 +69,7 @@ public static class PauseAndResultsTemplates
 
     public static SeriesResultsUIController SeriesResults(eSceneID id, int games)
     {
-        var root = Panel(id, portrait: false);
+        var root = Panel(id, portrait: false, SortingOrder);
         Dimmed(root);
         var results = root.AddComponent<SeriesResultsUIController>();
         results.titleLabel = Label(root.transform, "Title", Rect.MinMax(0.1f, 0.88f, 0.9f, 0.97f), "", 40);

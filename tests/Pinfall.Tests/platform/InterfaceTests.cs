@@ -113,6 +113,38 @@ public class InterfaceTests
     }
 
     [Fact]
+    public void Canvases_of_one_sorting_order_are_hit_as_they_are_drawn_the_later_one_on_top()
+    {
+        // Two panels under one camera: the game panel first, with its button deep in its tree, and
+        // the pause panel after it, its dimmed backdrop and its own button shallow.
+        var engine = new Engine();
+        engine.Display.SetSize(720, 1280);
+        var input = new ScriptedInput();
+        engine.Input.Source = input;
+        var clicks = new List<string>();
+        var camera = new GameObject("Camera");
+        var game = new GameObject("Game Panel").AddComponent<Canvas>();
+        game.transform.SetParent(camera.transform);
+        var deep = Element("Slot", Element("Corner", game.transform, new Rect(0, 0, 1, 1)), new Rect(0, 0, 1, 1));
+        MakeButton("pin map", deep, new Rect(0.5f, 0f, 0.5f, 0.2f)).onClick.AddListener(() => clicks.Add("pin map"));
+        var pause = new GameObject("Pause Panel").AddComponent<Canvas>();
+        pause.transform.SetParent(camera.transform);
+        Element("Dim", pause.transform, new Rect(0, 0, 1, 1)).gameObject.AddComponent<Image>();
+        MakeButton("save and exit", pause.transform, new Rect(0.6f, 0.05f, 0.3f, 0.1f)).onClick.AddListener(() => clicks.Add("save and exit"));
+
+        Assert.Equal([game, pause], engine.Interface.ScreenCanvasesInDrawingOrder());
+        Tap(engine, input, new Vector2(0.75f * 720, 0.1f * 1280));
+        Tap(engine, input, new Vector2(0.55f * 720, 0.1f * 1280));
+        Assert.Equal(["save and exit"], clicks);
+
+        // Moved in front of the pause panel in the hierarchy, the game panel is drawn over it and takes the taps.
+        game.transform.SetSiblingIndex(1);
+        Assert.Equal([pause, game], engine.Interface.ScreenCanvasesInDrawingOrder());
+        Tap(engine, input, new Vector2(0.75f * 720, 0.1f * 1280));
+        Assert.Equal(["save and exit", "pin map"], clicks);
+    }
+
+    [Fact]
     public void Canvas_groups_and_sorting_order_decide_what_is_hit()
     {
         var (engine, input, canvas) = Screen();

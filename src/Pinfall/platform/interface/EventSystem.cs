@@ -69,40 +69,85 @@ public sealed class EventSystem
     public bool IsPointerOverGameObject(int pointerId = -1) =>
         pointers.TryGetValue(pointerId, out var data) && data.pointerCurrentRaycast != null;
 
-    /// <summary>The elements at a screen point that take hits, topmost first.</summary>
+    /// <summary>
+    /// The elements at a screen point that take hits, topmost first: the order they are drawn in,
+    /// backwards, so whatever shows on top takes the pointer before anything it covers.
+    /// </summary>
     public List<GameObject> RaycastAll(Vector2 screenPoint)
     {
-        var hits = new List<(int order, int depth, GameObject go)>();
-        foreach (var canvas in Canvases.Where(c => c.isRootCanvas).ToArray())
+        var hits = new List<GameObject>();
+        foreach (var canvas in ScreenCanvasesInDrawingOrder())
         {
-            if (canvas.renderMode == CanvasRenderMode.WorldSpace)
-            {
-                continue;
-            }
-            var depth = 0;
-            Collect(canvas.gameObject, canvas.sortingOrder, screenPoint, hits, ref depth);
+            Collect(canvas.gameObject, screenPoint, hits);
         }
-        return hits.OrderByDescending(h => h.order).ThenByDescending(h => h.depth).Select(h => h.go).ToList();
+        hits.Reverse();
+        return hits;
+    }
+
+    /// <summary>
+    /// The running root canvases drawn over the screen, first drawn first: by sorting order, and
+    /// canvases of one order as they stand in the scenes (loaded scenes in turn, the kept one last;
+    /// each tree parents first).
+    /// </summary>
+    public List<Canvas> ScreenCanvasesInDrawingOrder()
+    {
+        var canvases = Canvases.Where(c => c.isRootCanvas && c.renderMode != CanvasRenderMode.WorldSpace)
+            .Select(c => (canvas: c, place: PlaceInScenes(c.transform))).ToList();
+        canvases.Sort((a, b) => a.canvas.sortingOrder != b.canvas.sortingOrder
+            ? a.canvas.sortingOrder.CompareTo(b.canvas.sortingOrder)
+            : ComparePlaces(a.place, b.place));
+        return canvases.Select(c => c.canvas).ToList();
+    }
+
+    // The scene's number (the kept scene after every loaded one), then the sibling index at each level from the root.
+    private List<int> PlaceInScenes(Transform transform)
+    {
+        var place = new List<int>();
+        for (var t = transform; t != null; t = t.parent)
+        {
+            place.Add(t.GetSiblingIndex());
+        }
+        var scene = transform.gameObject.scene;
+        var loaded = engine.LoadedScenes;
+        var index = 0;
+        while (index < loaded.Count && loaded[index] != scene)
+        {
+            index++;
+        }
+        place.Add(index);
+        place.Reverse();
+        return place;
+    }
+
+    private static int ComparePlaces(List<int> a, List<int> b)
+    {
+        for (var i = 0; i < a.Count && i < b.Count; i++)
+        {
+            if (a[i] != b[i])
+            {
+                return a[i].CompareTo(b[i]);
+            }
+        }
+        return a.Count.CompareTo(b.Count);
     }
 
     public GameObject? Raycast(Vector2 screenPoint) => RaycastAll(screenPoint).FirstOrDefault();
 
-    private static void Collect(GameObject go, int order, Vector2 point, List<(int, int, GameObject)> hits, ref int depth)
+    private static void Collect(GameObject go, Vector2 point, List<GameObject> hits)
     {
         if (!go.activeInHierarchy)
         {
             return;
         }
-        depth++;
         var graphic = go.GetComponent<Graphic>();
         if (graphic != null && graphic.isActiveAndEnabled && graphic.raycastTarget
             && CanvasGroup.AllowsHits(go) && graphic.rectTransform.ContainsScreenPoint(point))
         {
-            hits.Add((order, depth, go));
+            hits.Add(go);
         }
         foreach (var child in go.transform.Children.ToArray())
         {
-            Collect(child.gameObject, order, point, hits, ref depth);
+            Collect(child.gameObject, point, hits);
         }
     }
 
