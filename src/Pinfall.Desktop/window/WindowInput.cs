@@ -7,7 +7,8 @@ using Raylib_cs;
 /// down), the keys the game reads, typed characters, and the interface actions: Enter or
 /// Space submit, Backspace goes back, the arrow keys move (repeating while held). Positions are turned
 /// from the window's top-left origin to the engine's bottom-left. A key pressed and let go between two
-/// frames (a quick tap on a slow frame) still counts as pressed and held for one frame.
+/// frames (a quick tap on a slow frame) still counts as pressed and held for one frame, and so does a
+/// click of the left button (see <see cref="QuickClicks"/>).
 /// </summary>
 public sealed class WindowInput : IInputSource
 {
@@ -16,6 +17,7 @@ public sealed class WindowInput : IInputSource
     private readonly TouchFingers fingers = new();
     private readonly List<TouchPoint> points = new();
     private readonly HashSet<KeyboardKey> pressed = new();
+    private readonly QuickClicks? quickClicks = QuickClicks.ForWindow();
 
     /// <summary>Whether the key went down since the frame before, however briefly.</summary>
     public bool WasPressed(KeyboardKey key) => pressed.Contains(key);
@@ -31,7 +33,8 @@ public sealed class WindowInput : IInputSource
             var touch = Raylib.GetTouchPosition(i);
             points.Add(new TouchPoint(Raylib.GetTouchPointId(i), new Vector2(touch.X, height - touch.Y)));
         }
-        frame.MouseButtons[0] = fingers.Poll(points, Raylib.IsMouseButtonDown(MouseButton.Left), frame.Touches);
+        var left = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.MouseButtons[0] = fingers.Poll(points, quickClicks?.LeftHeld(left) ?? left, frame.Touches);
         frame.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         frame.ScrollDelta = Raylib.GetMouseWheelMoveV();
