@@ -33,6 +33,7 @@ public class TouchPlayerController : PlayerController
     public Vector2 prevTouchPos;
 
     private iTouchThrowView? view;
+    private MC? announcer;
     private AudioSource? ownAudioSource;
     private Routine? inputRectsCheck;
     // Only one finger throws: the one first down; others are ignored until it lifts.
@@ -46,6 +47,9 @@ public class TouchPlayerController : PlayerController
     }
 
     private AudioSource? OwnAudioSource => ownAudioSource ??= GetComponent<AudioSource>();
+
+    /// <summary>The announcer, which tells the player why a release was no throw; looked up once through its tag.</summary>
+    private MC? Announcer => announcer ??= GameObject.FindWithTag(MC.Tag)?.GetComponent<MC>();
 
     public override void NewGame(PlayerGameInfo gameInfo)
     {
@@ -354,7 +358,7 @@ public class TouchPlayerController : PlayerController
         if (n <= 1 || ball == null)
         {
             Log.Info("Cancelling swing, only has " + n + " input sample(s)");
-            CancelSwing();
+            RejectSwing(SwingHint.SwingUp);
             return;
         }
         var first = swingInputSamples[TouchSwingMaths.FirstSampleIndex(n)];
@@ -367,7 +371,7 @@ public class TouchPlayerController : PlayerController
         {
             Log.Info("Cancelling swing, user attempted to throw too slowly - assuming they were restarting their throw");
             Log.Info("Throw speed = " + Invariant(speed));
-            CancelSwing();
+            RejectSwing(SwingHint.ForSpeed(speed, BallController.minSpeed));
             return;
         }
 
@@ -375,10 +379,17 @@ public class TouchPlayerController : PlayerController
         var spin = TouchSwingMaths.SpinRate(first, last, BallController.maxSpinSpeedRad);
         if (MathF.Abs(spin) < TouchSwingMaths.SpinThresholdForFingerCheck && !IsFingerOnBallAtRelease(pos, spin))
         {
-            CancelSwing();
+            RejectSwing(SwingHint.StayOnTheBall);
             return;
         }
         LaunchBall(direction * speed, TouchSwingMaths.AngularVelocity(spin));
+    }
+
+    // The ball goes back in the hand, and the player hears why.
+    private void RejectSwing(SwingHint hint)
+    {
+        CancelSwing();
+        Announcer?.DisplaySwingHint(hint);
     }
 
     // A nearly straight release only counts with the finger over the ball, so a flick beside it is no throw.

@@ -10,6 +10,9 @@ public sealed class MC : Behaviour
 {
     public const string Tag = "MC";
 
+    /// <summary>Real seconds a passing word (whose turn it is, why a release was no throw) stays before it fades.</summary>
+    public const float BriefSeconds = 2.5f;
+
     private static readonly Color Red = new(1f, 0f, 0f, 1f);
 
     public MCLabel? generalLabel;
@@ -118,6 +121,7 @@ public sealed class MC : Behaviour
                 // Player 1's first ball goes while "Start" still shows.
                 ClearAllMsgs();
                 DisplayGeneralMsg(bowlerName, "To Bowl");
+                Briefly(generalLabel);
             }
             return;
         }
@@ -139,9 +143,22 @@ public sealed class MC : Behaviour
             var rack = frame?.LastThrow?.StartingPinLayout.MaxPinNumberAllowed;
             DisplayGeneralMsg(FrameText(game), rack is { } pins ? PinsText(pins) : "");
         }
+        else
+        {
+            return;
+        }
+        // Whose turn or which frame is a word in passing, not left over the scorecards while the bowler aims.
+        Briefly(generalLabel);
     }
 
     public void StartedMovingBall(PlayerController bowler) => ClearAllMsgs();
+
+    /// <summary>Why the player's release was no throw, for a moment on the score label.</summary>
+    public void DisplaySwingHint(SwingHint hint)
+    {
+        DisplayScoreMsg(hint.message, hint.advice);
+        Briefly(scoreLabel);
+    }
 
     /// <summary>The bowler's last throw has come to rest: what it did.</summary>
     public void PinNumbersToppled(PlayerController bowler) => PinNumbersToppled(bowler.matchInfo);
@@ -284,6 +301,24 @@ public sealed class MC : Behaviour
             label.text.color = colour;
         }
         label.Show(main, sub);
+    }
+
+    // The label fades after a moment unless something else has been shown on it meanwhile.
+    private void Briefly(MCLabel? label)
+    {
+        if (label != null && isActiveAndEnabled)
+        {
+            StartCoroutine(HideAfter(label, label.ShowCount));
+        }
+    }
+
+    private static System.Collections.IEnumerator HideAfter(MCLabel label, int showing)
+    {
+        yield return new WaitForSecondsRealtime(BriefSeconds);
+        if (label.ShowCount == showing)
+        {
+            label.Hide();
+        }
     }
 
     private void PlaySound(AudioClip? clip)

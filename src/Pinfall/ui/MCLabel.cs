@@ -13,6 +13,7 @@ public sealed class MCLabel : Behaviour
     public AnimationClip? hideAnimation;
 
     private Animation? player;
+    private int showCount;
 
     private CanvasGroup? group;
 
@@ -23,10 +24,14 @@ public sealed class MCLabel : Behaviour
 
     private float Opacity => Group?.alpha ?? 1f;
 
+    /// <summary>How many messages it has been given, so a hide meant for one leaves a later one alone.</summary>
+    public int ShowCount => showCount;
+
     public void Show(string msg) => Show(msg, "");
 
     public void Show(string msg, string subMsg)
     {
+        showCount++;
         if (text != null)
         {
             text.text = msg.ToUpperInvariant();

@@ -66,6 +66,20 @@ public class TouchPlayerControllerTests
         Assert.Equal(TouchThrowFixture.SpeedOfSweep(6.25f, 5), float.Parse(speedLine["Throw speed = ".Length..], System.Globalization.CultureInfo.InvariantCulture), 2);
         AssertBackInHand(f);
         Assert.Equal(new[] { false, true }, f.View.panelChanges);
+        AssertSaid(f, SwingHint.Faster);
+    }
+
+    [Fact]
+    public void A_swing_only_just_too_slow_is_put_back_with_a_word_that_it_was_nearly_a_throw()
+    {
+        var f = new TouchThrowFixture();
+        f.PickUpAndDrawBack(540f);
+        // 48 pixels a frame sweep 10 degrees over six samples: about 3.6 m/s.
+        f.SwingUp(540f, 48f, 15);
+        f.Up();
+
+        AssertBackInHand(f);
+        AssertSaid(f, SwingHint.LittleFaster);
     }
 
     [Fact]
@@ -83,6 +97,7 @@ public class TouchPlayerControllerTests
         Assert.Equal(ePlayerState.Look, f.Bowler.state);
         Assert.True(log.Has(LogLevel.Information, "Cancelling swing, only has 0 input sample(s)"));
         AssertBackInHand(f);
+        AssertSaid(f, SwingHint.SwingUp);
     }
 
     [Theory]
@@ -99,6 +114,10 @@ public class TouchPlayerControllerTests
         Assert.Equal(launches ? ePlayerState.LaunchedBall : ePlayerState.Look, f.Bowler.state);
         Assert.Equal(!launches, log.Texts(LogLevel.Information).Any(t =>
             t.StartsWith("Cancelling swing, user attempted to throw straightish without finger on ball (exploit)")));
+        if (!launches)
+        {
+            AssertSaid(f, SwingHint.StayOnTheBall);
+        }
     }
 
     [Fact]
@@ -361,6 +380,15 @@ public class TouchPlayerControllerTests
     {
         var y = f.Bowler.transform.localEulerAngles.Y;
         return y > 180f ? y - 360f : y;
+    }
+
+    /// <summary>The announcer says why the release was no throw, then lets the words go after a moment.</summary>
+    private static void AssertSaid(TouchThrowFixture f, SwingHint hint)
+    {
+        f.Tick(30);
+        Assert.Equal((hint.message.ToUpperInvariant(), hint.advice), f.Said);
+        f.Engine.RunFor(MC.BriefSeconds, TouchThrowFixture.Frame);
+        Assert.Null(f.Said);
     }
 
     private static void AssertBackInHand(TouchThrowFixture f)

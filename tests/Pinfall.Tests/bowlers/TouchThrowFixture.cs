@@ -47,6 +47,7 @@ internal sealed class TouchThrowFixture
         Camera = cameraObject.AddComponent<global::Camera>();
         Camera.fieldOfView = 35f;
         View.camera = Camera;
+        Announcer = AnnouncerTemplate.Build();
         Engine.Tick(0);
 
         Bowler.NewGame(new PlayerGameInfo(eGameRules.ClassicTenPin, 10, eLevel.NA));
@@ -71,6 +72,19 @@ internal sealed class TouchThrowFixture
     public RecordingThrowView View { get; }
 
     public global::Camera Camera { get; }
+
+    /// <summary>The announcer, which tells the player why a release was no throw.</summary>
+    public MC Announcer { get; }
+
+    /// <summary>The words on the announcer's score label, or none while it is hidden.</summary>
+    public (string message, string advice)? Said
+    {
+        get
+        {
+            var label = Announcer.scoreLabel!;
+            return label.gameObject.activeSelf && label.GetComponent<CanvasGroup>()!.alpha > 0f ? (label.text!.text, label.subText!.text) : null;
+        }
+    }
 
     public InputGuide Guide => Bowler.inputGuide!.GetComponent<InputGuide>()!;
 

@@ -211,6 +211,24 @@ public class AnnouncerTests
     }
 
     [Fact]
+    public void Whose_turn_it_is_and_why_a_release_was_no_throw_fade_after_a_moment_but_never_cut_a_later_message_short()
+    {
+        var announcer = new Announcer();
+        var hotSeat = new ScoredGame(eGameRules.ClassicTenPin);
+        hotSeat.Start();
+        announcer.mc.StartThrow(Match(eGameRules.ClassicTenPin, eGameType.MultiPlayer_HotSwap, players: hotSeat.Player), Bowler("Player 2", hotSeat.Player, 2));
+        Assert.Equal(("PLAYER 2", "To Bowl"), announcer.General);
+        announcer.engine.RunFor(MC.BriefSeconds);
+        Assert.Null(announcer.General);
+
+        announcer.mc.DisplaySwingHint(SwingHint.Faster);
+        Assert.Equal(("SWING FASTER!", SwingHint.Faster.advice), announcer.Score);
+        announcer.mc.DisplayScoreMsg("7 Pins");
+        announcer.engine.RunFor(MC.BriefSeconds);
+        Assert.Equal(("7 PINS", ""), announcer.Score);
+    }
+
+    [Fact]
     public void Online_the_start_stays_for_player_ones_first_ball_and_player_two_is_called_to_bowl()
     {
         var announcer = new Announcer();
