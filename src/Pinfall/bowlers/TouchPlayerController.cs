@@ -212,6 +212,7 @@ public class TouchPlayerController : PlayerController
     {
         state = ePlayerState.Swing;
         View?.ShowSwingPanels(false);
+        Announcer?.ClearSwingHint();
         ShowInputGuide(false);
         if (grabSFXClip != null)
         {

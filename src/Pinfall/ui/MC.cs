@@ -33,6 +33,7 @@ public sealed class MC : Behaviour
     public AudioClip? throwTimerSFX;
 
     private AudioSource? audioSource;
+    private int? hintShown;
 
     private AudioSource Audio => audioSource ??= GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
 
@@ -157,7 +158,17 @@ public sealed class MC : Behaviour
     public void DisplaySwingHint(SwingHint hint)
     {
         DisplayScoreMsg(hint.message, hint.advice);
+        hintShown = scoreLabel?.ShowCount;
         Briefly(scoreLabel);
+    }
+
+    /// <summary>The ball is picked up again: the word about the last release makes way for the swing.</summary>
+    public void ClearSwingHint()
+    {
+        if (scoreLabel != null && scoreLabel.ShowCount == hintShown)
+        {
+            scoreLabel.Hide();
+        }
     }
 
     /// <summary>The bowler's last throw has come to rest: what it did.</summary>

@@ -223,7 +223,12 @@ public class AnnouncerTests
 
         announcer.mc.DisplaySwingHint(SwingHint.Faster);
         Assert.Equal(("SWING FASTER!", SwingHint.Faster.advice), announcer.Score);
+        // Picking the ball up again takes the word away at once.
+        announcer.mc.ClearSwingHint();
+        Assert.Null(announcer.Score);
+        announcer.mc.DisplaySwingHint(SwingHint.Faster);
         announcer.mc.DisplayScoreMsg("7 Pins");
+        announcer.mc.ClearSwingHint();
         announcer.engine.RunFor(MC.BriefSeconds);
         Assert.Equal(("7 PINS", ""), announcer.Score);
     }
