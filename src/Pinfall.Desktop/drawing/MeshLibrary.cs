@@ -129,7 +129,7 @@ public sealed class MeshLibrary : IDisposable
             case "lane_gutters" or "lane_kickbacks" or "lane_pit" or "lane_back_panel" when boxes.Length > 0:
                 return Cached($"{name}{boxKey}", () => new DrawMesh(Boxes(boxes, LaneColours.Of(name)).Upload(), gloss: name == "lane_gutters" ? 0.7f : 0.1f));
             case "lane_header":
-                var width = (lane?.width ?? 1.05f) + 2f * 0.335f;
+                var width = (lane?.width ?? 1.05f) + 2f * LaneHeader.Overhang;
                 var band = HeaderBands.Of(renderer.sharedMaterial?.name, Look);
                 return Cached($"{name}{width}{Look.Name}{band}", () => new DrawMesh(Header(width, Look.Header, band).Upload(), gloss: 0.2f));
             case "input_guide_line":
@@ -220,7 +220,7 @@ public sealed class MeshLibrary : IDisposable
     private static MeshData Header(float width, Color32 body, Color32 band)
     {
         var data = new MeshData();
-        data.Box(new Vector3(0f, 0.45f, 1f), new Vector3(width, 0.9f, 2f), body);
+        data.Box(new Vector3(0f, LaneHeader.Height / 2f, LaneHeader.Depth / 2f), new Vector3(width, LaneHeader.Height, LaneHeader.Depth), body);
         // A lit band across its face.
         data.Face(new(-width / 2f, 0.25f, -0.001f), new(-width / 2f, 0.65f, -0.001f), new(width / 2f, 0.65f, -0.001f), new(width / 2f, 0.25f, -0.001f), -Vector3.UnitZ, band);
         return data;

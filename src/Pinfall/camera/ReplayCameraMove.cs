@@ -37,7 +37,8 @@ public sealed class ReplayCameraMove
     [
         new("SpareReplay_LeftLow", 3f, new Vector3(-0.9f, 0.35f, 6.2f), new Vector3(0f, 0.15f, 8.3f), new Vector3(-0.7f, 0.3f, 7f), new Vector3(0f, 0.1f, 8.6f)),
         new("SpareReplay_RightLow", 3f, new Vector3(0.9f, 0.35f, 6.2f), new Vector3(0f, 0.15f, 8.3f), new Vector3(0.7f, 0.3f, 7f), new Vector3(0f, 0.1f, 8.6f)),
-        new("SpareReplay_Overhead", 3f, new Vector3(0f, 2f, 7f), new Vector3(0f, 0f, 8.3f), new Vector3(0f, 1.6f, 8f), new Vector3(0f, 0f, 8.7f)),
+        // High over the lane, coming down in front of the header rather than into it.
+        new("SpareReplay_Overhead", 3f, new Vector3(0f, 1.7f, 6.4f), new Vector3(0f, 0f, 8.3f), new Vector3(0f, 1.1f, 7.1f), new Vector3(0f, 0f, 8.7f)),
         new("SpareReplay_FrontDolly", 3f, new Vector3(0f, 0.45f, 4.5f), new Vector3(0f, 0.2f, 8.5f), new Vector3(0f, 0.4f, 6.5f), new Vector3(0f, 0.2f, 8.5f)),
     ];
 
