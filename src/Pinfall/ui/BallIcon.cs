@@ -23,6 +23,19 @@ public sealed class BallIcon : Behaviour
         }
     }
 
+    /// <summary>
+    /// Shows the ball a player of the match bowls: the first of the profile's, or in the small-ball games
+    /// the house ball of the player's colour that the bowler is given instead.
+    /// </summary>
+    public void ConfigureForPlayer(MatchState matchState, int playerNumber)
+    {
+        var profile = playerNumber >= 1 && playerNumber <= matchState.profiles.Count ? matchState.profiles[playerNumber - 1] : null;
+        if (profile != null && PlayerController.BallIDsFor(matchState.gameRules, playerNumber, profile.ballIDs) is [var first, ..])
+        {
+            ConfigureWithBallID(first);
+        }
+    }
+
     /// <summary>Shows the ball the profile bowls: its first.</summary>
     public void ConfigureWithProfile(iProfile profile)
     {

@@ -94,7 +94,7 @@ public sealed class ClassicTenPinGameUIController : GameUIController
                 continue;
             }
             scorecards[slot]?.Configure(game);
-            ShowProfile(Profile(matchState, playerNumber), At(nameLabels, slot), At(ballIcons, slot), At(controlLabels, slot));
+            ShowProfile(matchState, playerNumber, At(nameLabels, slot), At(ballIcons, slot), At(controlLabels, slot));
             if (rotate)
             {
                 Recolour(slot, playerNumber);

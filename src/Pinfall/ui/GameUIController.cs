@@ -34,10 +34,10 @@ public class GameUIController : KelvoUIController
     protected static iProfile? Profile(MatchState matchState, int playerNumber) =>
         playerNumber >= 1 && playerNumber <= matchState.profiles.Count ? matchState.profiles[playerNumber - 1] : null;
 
-    /// <summary>Name, ball and motion-control mode of a profile in a panel's labels.</summary>
-    protected static void ShowProfile(iProfile? profile, Text? nameLabel, BallIcon? ballIcon, Text? controlLabel)
+    /// <summary>Name, ball and motion-control mode of a player of the match in a panel's labels.</summary>
+    protected static void ShowProfile(MatchState matchState, int playerNumber, Text? nameLabel, BallIcon? ballIcon, Text? controlLabel)
     {
-        if (profile == null)
+        if (Profile(matchState, playerNumber) is not { } profile)
         {
             return;
         }
@@ -45,7 +45,7 @@ public class GameUIController : KelvoUIController
         {
             nameLabel.text = profile.displayName;
         }
-        ballIcon?.ConfigureWithProfile(profile);
+        ballIcon?.ConfigureForPlayer(matchState, playerNumber);
         if (controlLabel != null)
         {
             // Only a chosen mode is worth a word; a profile that never chose one shows nothing.

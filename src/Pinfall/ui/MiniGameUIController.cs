@@ -46,7 +46,7 @@ public sealed class MiniGameUIController : GameUIController
             scoreCard?.Configure(game);
             attemptsRemaining?.ConfigureWithGameInfo(game);
         }
-        ShowProfile(Profile(matchState, 1), nameLabel, ballIcon, controlLabel);
+        ShowProfile(matchState, 1, nameLabel, ballIcon, controlLabel);
         if (LastStartingLayout(info) is { } layout)
         {
             pinLayout?.Configure(layout);

@@ -66,7 +66,7 @@ public class MultiPlayerResultsUIController : ResultsUIController
         }
         if (profile != null)
         {
-            At(ballIcons, place)?.ConfigureWithProfile(profile);
+            At(ballIcons, place)?.ConfigureForPlayer(matchState, seat + 1);
         }
         if (At(nameLabels, place) is { } name)
         {

@@ -14,7 +14,7 @@ public sealed class SeriesGameUIController : GameUIController
     public override void Configure(MatchState matchState, int playerNumber)
     {
         base.Configure(matchState, playerNumber);
-        ShowProfile(Profile(matchState, 1), nameLabel, ballIcon, controlLabel);
+        ShowProfile(matchState, 1, nameLabel, ballIcon, controlLabel);
         var info = Player(matchState, playerNumber);
         var games = info?.games ?? [];
         for (var k = 0; k < scorecards.Length; k++)

@@ -48,7 +48,7 @@ public class SinglePlayerResultsUIController : ResultsUIController
             {
                 nameLabel.text = profile.displayName;
             }
-            ballIcon?.ConfigureWithProfile(profile);
+            ballIcon?.ConfigureForPlayer(matchState, 1);
         }
         newHighScoreObject?.SetActive(player?.isNewHighScore == true);
 

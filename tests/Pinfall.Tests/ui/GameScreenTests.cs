@@ -376,6 +376,26 @@ public class GameScreenTests
         Assert.Equal([true, true, false, false], results.scorecards.Select(c => c!.gameObject.activeSelf));
     }
 
+    [Theory]
+    [InlineData(eGameRules.DuckPin)]
+    [InlineData(eGameRules.CandlePin)]
+    public void Small_ball_games_show_each_player_the_small_ball_they_bowl_not_their_ten_pin_ball(eGameRules rules)
+    {
+        Canvas();
+        var match = HotSeat([3], [4]);
+        match.gameRules = rules;
+        var panel = GameScreenTemplates.PinGamePanel(eSceneID.UIObject_GameUI_DuckPin_VS, 2, ScorecardTemplates.DuckPin);
+        panel.Configure(match, 1);
+        var results = GameScreenTemplates.MultiPlayerResults(eSceneID.UIObject_Results_DuckPin_VS, 2, ScorecardTemplates.DuckPin);
+        results.Configure(match);
+
+        string? Icon(BallIcon? icon) => icon!.GetComponent<Image>()!.sprite;
+        var small = new[] { eBallID.BlueDuckPinBall.LoadConfig()!.icon, eBallID.RedDuckPinBall.LoadConfig()!.icon };
+        Assert.Equal(small, panel.ballIcons.Select(Icon));
+        Assert.Equal(small, results.ballIcons.Take(2).Select(Icon));
+        Assert.DoesNotContain(eBallID.BlueHouseBall.LoadConfig()!.icon, small);
+    }
+
     private static int[] Nines() => Enumerable.Repeat(new[] { 9, 0 }, 10).SelectMany(f => f).ToArray();
 
     private static int[] Fives() => Enumerable.Repeat(5, 21).ToArray();
