@@ -38,7 +38,11 @@ public sealed class SoundPlayer : IDisposable
     public unsafe SoundPlayer(Engine engine)
     {
         this.engine = engine;
+        // A machine without a sound device hears it from the game's own warning below, not from the sound libraries.
+        QuietAlsa.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ready = Raylib.IsAudioDeviceReady();
         // The engine learns every clip's length up front, so sources know when a sound is over.
         foreach (var name in SoundSynth.Names)
