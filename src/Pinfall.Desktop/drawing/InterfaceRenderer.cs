@@ -13,7 +13,6 @@ using Raylib_cs;
 public sealed class InterfaceRenderer : IDisposable
 {
     private const int FontBaseSize = 64;
-    private const float LineSpacing = 1.15f;
 
     private readonly Font regular;
     private readonly Font bold;
@@ -26,11 +25,12 @@ public sealed class InterfaceRenderer : IDisposable
     public InterfaceRenderer(string fontFolder, SceneRenderer scene)
     {
         this.scene = scene;
-        regular = Load(Path.Combine(fontFolder, "DejaVuSans.ttf"));
-        bold = Load(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
+        regular = LoadFont(Path.Combine(fontFolder, "DejaVuSans.ttf"));
+        bold = LoadFont(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
     }
 
-    private static Font Load(string path)
+    /// <summary>A font file loaded as texts are drawn in it (with the window open).</summary>
+    public static Font LoadFont(string path)
     {
         // Latin-1 and the punctuation and signs the game's texts use.
         var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
@@ -191,7 +191,7 @@ public sealed class InterfaceRenderer : IDisposable
         var font = text.bold ? bold : regular;
         (var lines, size) = Layout(text, font, size, area);
         var spacing = size / 32f;
-        var lineHeight = size * LineSpacing;
+        var lineHeight = size * TextFit.LineSpacing;
         var total = lineHeight * lines.Count;
         var (horizontal, vertical) = ((int)text.alignment % 3, (int)text.alignment / 3);
         // Light texts get a soft shadow, so they read over the bright lane as well as on dark panels.
@@ -205,7 +205,7 @@ public sealed class InterfaceRenderer : IDisposable
         };
         foreach (var line in lines)
         {
-            var width = Raylib.MeasureTextEx(font, line, size, spacing).X;
+            var width = Measure(font, line, size);
             var x = horizontal switch
             {
                 0 => area.X,
@@ -222,11 +222,7 @@ public sealed class InterfaceRenderer : IDisposable
         }
     }
 
-    /// <summary>
-    /// The text broken into lines that fit the width, at its own size or, when its lines would still
-    /// run out of its rectangle (a word too long for the width, more lines than the height holds), at the
-    /// size that keeps them inside; kept until the text, size or rectangle changes.
-    /// </summary>
+    /// <summary>The text's lines and size as <see cref="TextFit"/> sets them, kept until the text, size or rectangle changes.</summary>
     private (List<string> lines, float size) Layout(Text text, Font font, float size, Rectangle area)
     {
         if (layouts.TryGetValue(text, out var known) && ReferenceEquals(known.text, text.text) && known.size == size
@@ -234,56 +230,13 @@ public sealed class InterfaceRenderer : IDisposable
         {
             return (known.lines, known.fitted);
         }
-        var fitted = size;
-        // A little room is kept at the sides, so texts in boxes side by side (a card's totals) never touch.
-        var room = area.Width * SideRoom;
-        var lines = Wrap(text.text, font, fitted, room);
-        for (var attempt = 0; attempt < 12 && fitted > size * MinimumFit; attempt++)
-        {
-            var widest = lines.Max(l => Raylib.MeasureTextEx(font, l, fitted, fitted / 32f).X);
-            var tall = fitted * LineSpacing * lines.Count;
-            // A single line may stand a little proud of a tight box, as the letters' own margins allow.
-            var heightRoom = lines.Count == 1 ? area.Height * 1.3f : area.Height * 1.02f;
-            var factor = MathF.Min(MathF.Min(1f, (room + 0.5f) / Math.Max(widest, 1f)), heightRoom / Math.Max(tall, 1f));
-            if (factor >= 1f)
-            {
-                break;
-            }
-            fitted = MathF.Max(size * MinimumFit, fitted * MathF.Max(factor, 0.9f) - 0.25f);
-            lines = Wrap(text.text, font, fitted, room);
-        }
+        var (lines, fitted) = TextFit.Fit(text.text, size, new Vector2(area.Width, area.Height), (line, at) => Measure(font, line, at));
         layouts[text] = (text.text, size, area, text.bold, lines, fitted);
         return (lines, fitted);
     }
 
-    private const float MinimumFit = 0.4f;
-
-    private const float SideRoom = 0.92f;
-
-    private static List<string> Wrap(string text, Font font, float size, float width)
-    {
-        var spacing = size / 32f;
-        var lines = new List<string>();
-        foreach (var paragraph in text.Split('\n'))
-        {
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, size, spacing).X > width + 0.5f)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else
-                {
-                    line = candidate;
-                }
-            }
-            lines.Add(line);
-        }
-        return lines;
-    }
+    /// <summary>The width of a line in the font at a size, with the letter spacing it is drawn with.</summary>
+    public static float Measure(Font font, string line, float size) => Raylib.MeasureTextEx(font, line, size, size / 32f).X;
 
     /// <summary>Forgets the lines of texts that are gone.</summary>
     public void Prune()
