@@ -5,14 +5,17 @@ using Raylib_cs;
 /// Draws the interface trees over the 3D view, canvases by sorting order and each tree parents first:
 /// images as the shapes their sprites name (<see cref="SpriteShapes"/>, filled in part when they are),
 /// camera pictures, and texts in the
-/// shipped font, wrapped to their rectangles (shrunk when they would still run out of them) and placed
-/// by their alignment; elements turned in their plane are drawn turned about their pivots. Rectangles come from the
+/// shipped font, wrapped to their rectangles (shrunk when they would still run out of them), placed
+/// by their alignment and, when light, outlined in dark; elements turned in their plane are drawn turned about their pivots. Rectangles come from the
 /// engine's own layout (<see cref="RectTransform.GetScreenRect"/>, bottom-left origin), turned to the
 /// window's top-left origin. Canvas groups fade their branches; buttons show hover, press and disabled.
 /// </summary>
 public sealed class InterfaceRenderer : IDisposable
 {
     private const int FontBaseSize = 64;
+
+    // The eight ways round a letter its outline is drawn.
+    private static readonly (int dx, int dy)[] OutlineSteps = [(-1, -1), (0, -1), (1, -1), (-1, 0), (1, 0), (-1, 1), (0, 1), (1, 1)];
 
     private readonly Font regular;
     private readonly Font bold;
@@ -194,9 +197,9 @@ public sealed class InterfaceRenderer : IDisposable
         var lineHeight = size * TextFit.LineSpacing;
         var total = lineHeight * lines.Count;
         var (horizontal, vertical) = ((int)text.alignment % 3, (int)text.alignment / 3);
-        // Light texts get a soft shadow, so they read over the bright lane as well as on dark panels.
-        var light = (0.3f * colour.R + 0.59f * colour.G + 0.11f * colour.B) / 255f > 0.6f;
-        var shadow = light && size >= 12f ? new Raylib_cs.Color(0, 0, 0, colour.A / 2) : default;
+        var outline = TextFit.IsOutlined(new global::Color(colour.R / 255f, colour.G / 255f, colour.B / 255f))
+            ? new Raylib_cs.Color(0, 0, 0, colour.A * 3 / 4) : default;
+        var reach = MathF.Max(1f, MathF.Round(size / 20f));
         var y = vertical switch
         {
             0 => area.Y,
@@ -213,9 +216,12 @@ public sealed class InterfaceRenderer : IDisposable
                 _ => area.X + area.Width - width,
             };
             var at = new Vector2(MathF.Round(x), MathF.Round(y + (lineHeight - size) / 2f));
-            if (shadow.A > 0)
+            if (outline.A > 0)
             {
-                Raylib.DrawTextEx(font, line, at + new Vector2(MathF.Max(1f, size / 18f)), size, spacing, shadow);
+                foreach (var (dx, dy) in OutlineSteps)
+                {
+                    Raylib.DrawTextEx(font, line, at + new Vector2(dx * reach, dy * reach), size, spacing, outline);
+                }
             }
             Raylib.DrawTextEx(font, line, at, size, spacing, colour);
             y += lineHeight;

@@ -4,7 +4,7 @@ using static AnchoredElements;
 
 /// <summary>
 /// The announcer's interface piece built in code: a screen canvas tagged "MC" with the general
-/// label across the top, the score label in the middle and the achievement notice below.
+/// label over the score label in the middle of the screen and the achievement notice below.
 /// </summary>
 public static class AnnouncerTemplate
 {
@@ -22,22 +22,26 @@ public static class AnnouncerTemplate
         var root = new GameObject(eSceneID.UIObject_MC.SceneName()) { tag = MC.Tag };
         var canvas = root.AddComponent<Canvas>();
         canvas.sortingOrder = SortingOrder;
-        canvas.referenceResolution = new Vector2(1280f, 720f);
+        // Laid out for a screen as wide as it is tall, its words keep their length on a portrait one rather
+        // than being squeezed into the sliver a wide layout would leave them.
+        canvas.referenceResolution = new Vector2(900f, 720f);
         canvas.matchWidthOrHeight = 1f;
+        root.AddComponent<CanvasFit>();
         root.AddComponent<AudioSource>();
         var mc = root.AddComponent<MC>();
-        mc.generalLabel = Label(root.transform, "General Label", Rect.MinMax(0.1f, 0.7f, 0.9f, 0.9f), 56, new Color(1f, 0.85f, 0.2f));
-        mc.scoreLabel = Label(root.transform, "Score Label", Rect.MinMax(0.15f, 0.4f, 0.85f, 0.62f), 72, Color.white);
-        // Once shown the notice stays for the rest of the scene, so it keeps small, below the score label
-        // and above the results' buttons.
-        var notice = Element(root.transform, "Achievement Label", Rect.MinMax(0.2f, 0.23f, 0.8f, 0.28f)).gameObject.AddComponent<Text>();
-        notice.text = "Achievement Unlocked!";
-        notice.fontSize = 24;
-        notice.bold = true;
-        notice.color = new Color(1f, 0.85f, 0.2f);
-        notice.alignment = TextAnchor.MiddleCenter;
-        notice.raycastTarget = false;
-        mc.achievementLabel = notice;
+        // Both labels stand in the band between the players' scorecards (four of them reach down to the
+        // pause and zoom buttons) and the ball in the bowler's hand, the general one over the score one.
+        mc.generalLabel = Label(root.transform, "General Label", Rect.MinMax(0.12f, 0.5f, 0.88f, 0.62f), 56, new Color(1f, 0.85f, 0.2f));
+        mc.scoreLabel = Label(root.transform, "Score Label", Rect.MinMax(0.05f, 0.36f, 0.95f, 0.5f), 72, Color.white);
+        // The notice of an achievement comes for a moment below the ball, between the balls left and the pins standing.
+        var notice = Element(root.transform, "Achievement Notice", Rect.MinMax(0.16f, 0.05f, 0.6f, 0.17f));
+        var plate = notice.gameObject.AddComponent<Image>();
+        plate.sprite = "panel";
+        plate.color = new Color(0.06f, 0.08f, 0.14f, 0.85f);
+        plate.raycastTarget = false;
+        mc.achievementLabel = Text(notice, "Title", Rect.MinMax(0.04f, 0.5f, 0.96f, 0.95f), 24, new Color(1f, 0.85f, 0.2f));
+        mc.achievementLabel.text = "Achievement Unlocked!";
+        mc.achievementNameLabel = Text(notice, "Name", Rect.MinMax(0.04f, 0.08f, 0.96f, 0.5f), 22, Color.white);
         mc.missedSFX = new AudioClip("mc_missed", 0.6f);
         mc.throwTimerSFX = new AudioClip("mc_timer_tick", 0.2f);
         return mc;

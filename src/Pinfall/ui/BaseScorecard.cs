@@ -9,6 +9,13 @@ public class BaseScorecard : Behaviour
     /// <summary>The height of card the templates' font sizes are drawn for.</summary>
     private const float TemplateHeight = 44f;
 
+    /// <summary>
+    /// A card's width for its height as the game lays its cards out; a card of less width for its
+    /// height (a narrow one in a portrait window) sets its labels as a card of this shape would, so
+    /// its numbers fit the width of their boxes instead of being squeezed to fit one by one.
+    /// </summary>
+    public const float CardShape = 11f;
+
     public virtual void Configure(PlayerGameInfo gameInfo)
     {
     }
@@ -34,8 +41,9 @@ public class BaseScorecard : Behaviour
     {
     }
 
-    /// <summary>Scales a label made from a template to the card's height.</summary>
-    public void AdjustFontSize(Text label) => label.fontSize = ScaledFontSize(label.fontSize, Height(this) / TemplateHeight);
+    /// <summary>Scales a label made from a template to the card's height (no more than its width allows).</summary>
+    public void AdjustFontSize(Text label) =>
+        label.fontSize = ScaledFontSize(label.fontSize, MathF.Min(Height(this), Width(this) / CardShape) / TemplateHeight);
 
     /// <summary>Destroys the boxes of the last build at once, so their names are free for the new ones.</summary>
     protected static void DestroyFrameBoxes(List<RectTransform> frameIcons)

@@ -21,7 +21,7 @@ internal static class ChallengeFrames
     /// nothing while balls remain. With a tick or cross comes the count of balls the frame took.
     /// </summary>
     public static void AddResult(BaseScorecard card, RectTransform box, PlayerGameInfo game, PlayerFrameInfo frame,
-        Prefab? tickTemplate, Prefab? crossTemplate, Prefab? attemptsLabelTemplate)
+        Prefab? tickTemplate, Prefab? crossTemplate, Prefab? attemptsLabelTemplate, Rect? markPlace = null)
     {
         GameObject? mark;
         if (frame.isCleared)
@@ -38,7 +38,7 @@ internal static class ChallengeFrames
         }
         if (mark != null)
         {
-            Place(mark.transform, PinLayoutRect);
+            Place(mark.transform, markPlace ?? PinLayoutRect);
         }
         if (attemptsLabelTemplate != null && Create(attemptsLabelTemplate, box, "Total Attempts").GetComponentInChildren<Text>(true) is { } label)
         {
@@ -56,7 +56,7 @@ internal static class ChallengeFrames
         }
     }
 
-    public static void LayOut(RectTransform box, int k)
+    public static void LayOut(RectTransform box, int k, Rect? attemptsPlace = null)
     {
         Place(box, BoxRect(k));
         if (box.Find("Frame Number") is { } number)
@@ -65,7 +65,7 @@ internal static class ChallengeFrames
         }
         if (box.Find("Total Attempts") is { } attempts)
         {
-            Place(attempts, TotalAttemptsRect);
+            Place(attempts, attemptsPlace ?? TotalAttemptsRect);
         }
     }
 }

@@ -24,14 +24,19 @@ public static class GameScreenTemplates
 
     private static readonly Color[] SeatColours = UIObjectPlayerColour.DefaultColours;
 
-    /// <summary>One pin of a pin layout indicator: a round icon with its number.</summary>
+    private static readonly Color SlotStrip = new(0.05f, 0.06f, 0.1f, 0.85f);
+
+    /// <summary>A seat's colour for its player's name and result on a dark ground: lighter, so it reads there.</summary>
+    private static Color SeatText(int seat) => Color.Lerp(SeatColours[seat], Color.white, 0.45f);
+
+    /// <summary>One pin of a pin layout indicator: a round icon with its number, set inside the ring the icon is drawn with.</summary>
     public static readonly Prefab PinIcon = new("Pin", go =>
     {
         var image = go.AddComponent<Image>();
         image.sprite = "pin_icon";
         image.raycastTarget = false;
-        var number = Element(go.transform, "Number", new Rect(0f, 0f, 1f, 1f)).gameObject.AddComponent<Text>();
-        number.fontSize = 14;
+        var number = Element(go.transform, "Number", Rect.MinMax(0.175f, 0.283f, 0.825f, 0.717f)).gameObject.AddComponent<Text>();
+        number.fontSize = 9;
         number.alignment = TextAnchor.MiddleCenter;
         number.raycastTarget = false;
     });
@@ -82,11 +87,16 @@ public static class GameScreenTemplates
             {
                 slot.gameObject.AddComponent<Animator>().runtimeAnimatorController = SlotAnimator();
             }
+            if (slots > 2)
+            {
+                // The names in their seats' colours stand on a dark strip, where they read over the bright lane.
+                Picture(slot, "panel").color = SlotStrip;
+            }
             var (card, name, ball, control) = PlayerSlot(slot, scorecard);
             if (slots > 2)
             {
                 card.GetComponent<Image>()!.color = Color.Lerp(SeatColours[i], Color.white, 0.7f);
-                name.color = SeatColours[i];
+                name.color = SeatText(i);
             }
             (panel.scorecards[i], panel.nameLabels[i], panel.ballIcons[i], panel.controlLabels[i]) = (card, name, ball, control);
         }
@@ -127,6 +137,7 @@ public static class GameScreenTemplates
         var (card, name, ball, control) = PlayerSlot(slot, scorecard);
         var indicator = Indicator(root.transform, "Pin Layout Indicator", ChallengeIndicatorSide);
         indicator.tag = PinLayoutIndicator.Tag;
+        indicator.fitRows = id == eSceneID.UIObject_GameUI_MegaLane;
         // Under the card, between and below the pause and zoom buttons.
         Label(root.transform, "Frame Number", Rect.MinMax(0.3f, 0.7f, 0.7f, 0.76f), "", 30).tag = MiniGameUIController.FrameNumberTag;
         Label(root.transform, "Total Pins", Rect.MinMax(0.84f, 0.29f, 0.98f, 0.34f), "", 22).tag = MiniGameUIController.TotalPinsTag;
@@ -223,31 +234,33 @@ public static class GameScreenTemplates
 
     public static MultiPlayerResultsUIController MultiPlayerResults(eSceneID id, int places, Func<Transform, string, Rect, BaseScorecard> scorecard)
     {
-        var root = Panel(id, portrait: false, PauseAndResultsTemplates.SortingOrder);
-        PauseAndResultsTemplates.Dimmed(root);
+        var root = PauseAndResultsTemplates.Screen(id, new Vector2(PauseAndResultsTemplates.CardWidth, 260f + 110f * places), out var card);
         var results = root.AddComponent<MultiPlayerResultsUIController>();
-        Label(root.transform, "Title", Rect.MinMax(0.1f, 0.88f, 0.9f, 0.97f), "Results", 40);
-        results.subTitleLabel = Label(root.transform, "Subtitle", Rect.MinMax(0.1f, 0.82f, 0.9f, 0.88f), "", 26);
+        var heading = 110f / (260f + 110f * places);
+        Label(card, "Title", Rect.MinMax(0.05f, 1f - heading * 0.75f, 0.95f, 1f - heading * 0.1f), "Results", 40);
+        results.subTitleLabel = Label(card, "Subtitle", Rect.MinMax(0.05f, 1f - heading * 1.2f, 0.95f, 1f - heading * 0.75f), "", 26);
         results.scorecards = new BaseScorecard?[places];
         results.nameLabels = new Text?[places];
         results.ballIcons = new BallIcon?[places];
         results.resultLabels = new Text?[places];
-        // The places leave the bottom of the panel to its two buttons.
-        var height = 0.58f / places;
+        // The places stand between the heading and the two buttons, a place's result at its right.
+        var top = 1f - heading * 1.25f;
+        var height = (top - heading * 1.15f) / places;
         for (var i = 0; i < places; i++)
         {
-            var top = 0.8f - height * i;
-            var place = Element(root.transform, "Place " + (i + 1), Rect.MinMax(0.02f, top - height + 0.01f, 0.98f, top));
-            var (card, name, ball, _) = PlayerSlot(place, scorecard, Rect.MinMax(0.22f, 0f, 0.88f, 1f));
-            card.GetComponent<Image>()!.color = Color.Lerp(SeatColours[i], Color.white, 0.7f);
-            name.color = SeatColours[i];
-            var result = Label(place, "Result", Rect.MinMax(0.89f, 0f, 1f, 1f), "", 30);
-            result.color = SeatColours[i];
+            var placeTop = top - height * i;
+            var place = Element(card, "Place " + (i + 1), Rect.MinMax(0.02f, placeTop - height + 0.01f, 0.98f, placeTop));
+            var (slotCard, name, ball, _) = PlayerSlot(place, scorecard, Rect.MinMax(0.2f, 0f, 0.85f, 1f));
+            slotCard.GetComponent<Image>()!.color = Color.Lerp(SeatColours[i], Color.white, 0.7f);
+            name.color = SeatText(i);
+            var result = Label(place, "Result", Rect.MinMax(0.86f, 0f, 1f, 1f), "", 30);
+            result.color = SeatText(i);
             result.gameObject.AddComponent<Animator>().runtimeAnimatorController = WinnerPulse();
-            (results.scorecards[i], results.nameLabels[i], results.ballIcons[i], results.resultLabels[i]) = (card, name, ball, result);
+            (results.scorecards[i], results.nameLabels[i], results.ballIcons[i], results.resultLabels[i]) = (slotCard, name, ball, result);
         }
-        PushButton(root.transform, "Play Again Button", PauseAndResultsTemplates.ButtonPlace(0), "Play Again", ExitGameOptions.PlayAgain);
-        results.defaultButton = PushButton(root.transform, "Finish Button", PauseAndResultsTemplates.ButtonPlace(1), "Finish", ExitGameOptions.Finish);
+        var buttons = PauseAndResultsTemplates.Buttons(card, Rect.MinMax(0.03f, heading * 0.1f, 0.97f, heading * 1.05f));
+        PushButton(buttons, "Play Again Button", default, "Play Again", ExitGameOptions.PlayAgain);
+        results.defaultButton = PushButton(buttons, "Finish Button", default, "Finish", ExitGameOptions.Finish);
         return results;
     }
 
@@ -304,15 +317,14 @@ public static class GameScreenTemplates
 
     /// <summary>
     /// A square of a fixed size in the bottom-right corner: the triangle of pins keeps its shape and
-    /// its numbers their size in a portrait window, where a share of the width would be a sliver.
+    /// its numbers their size in a portrait window, where a share of the width would be a sliver, though
+    /// never so wide there that it reaches the ball in the bowler's hand.
     /// </summary>
     private static void InCorner(Transform element, float side)
     {
-        var rect = (RectTransform)element;
-        rect.anchorMin = rect.anchorMax = new Vector2(0.98f, 0.04f);
-        rect.pivot = new Vector2(1f, 0f);
-        rect.anchoredPosition = Vector2.Zero;
-        rect.sizeDelta = new Vector2(side, side);
+        var square = element.gameObject.AddComponent<CornerSquare>();
+        square.side = side;
+        square.LayOut();
     }
 
     private static PinLayoutIndicator Indicator(Transform parent, string name, float side)
@@ -327,6 +339,9 @@ public static class GameScreenTemplates
 
     private static void IntroTexts(IntroUIController intro, Transform root, bool withAttempts)
     {
+        // The intro's words keep their lines in a portrait window rather than piling up in a narrow column.
+        root.GetComponent<Canvas>()!.referenceResolution = new Vector2(800f, 720f);
+        root.gameObject.AddComponent<CanvasFit>();
         intro.titleLabel = Label(root, "Title", Rect.MinMax(0.1f, 0.85f, 0.9f, 0.95f), "", 44);
         intro.subtitleLabel = Label(root, "Subtitle", Rect.MinMax(0.1f, 0.78f, 0.9f, 0.85f), "", 28);
         var rules = Element(root, "Game Rules", Rect.MinMax(0.15f, 0.3f, 0.85f, 0.52f)).gameObject.AddComponent<GameRules>();

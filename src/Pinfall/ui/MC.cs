@@ -13,6 +13,9 @@ public sealed class MC : Behaviour
     /// <summary>Real seconds a passing word (whose turn it is, why a release was no throw) stays before it fades.</summary>
     public const float BriefSeconds = 2.5f;
 
+    /// <summary>Real seconds the notice of an achievement stays, naming it.</summary>
+    public const float NoticeSeconds = 4f;
+
     private static readonly Color Red = new(1f, 0f, 0f, 1f);
 
     public MCLabel? generalLabel;
@@ -20,6 +23,9 @@ public sealed class MC : Behaviour
     public MCLabel? scoreLabel;
 
     public Text? achievementLabel;
+
+    /// <summary>Which achievements the notice is for, under the achievement label.</summary>
+    public Text? achievementNameLabel;
 
     /// <summary>The lines for a cleared challenge frame, taken in turn frame by frame.</summary>
     public List<string> successQuotes = [];
@@ -34,6 +40,8 @@ public sealed class MC : Behaviour
 
     private AudioSource? audioSource;
     private int? hintShown;
+    private readonly List<string> noticed = [];
+    private Routine? notice;
 
     private AudioSource Audio => audioSource ??= GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
 
@@ -47,7 +55,7 @@ public sealed class MC : Behaviour
     {
         generalLabel?.gameObject.SetActive(false);
         scoreLabel?.gameObject.SetActive(false);
-        achievementLabel?.gameObject.SetActive(false);
+        Notice?.SetActive(false);
         var tournament = GameObject.FindWithTag(iTournamentController.Tag)?.GetComponent<iTournamentController>();
         if (tournament?.CurrentMatchState() is { } match)
         {
@@ -299,7 +307,36 @@ public sealed class MC : Behaviour
     private string SuccessQuote(int frameNumber) =>
         successQuotes.Count == 0 ? "Frame Clear!" : successQuotes[(frameNumber - 1) % successQuotes.Count];
 
-    private void AchievementEarned(eAchievement achievement) => achievementLabel?.gameObject.SetActive(true);
+    // The notice is the achievement label's panel where it has one.
+    private GameObject? Notice => achievementLabel == null ? null
+        : achievementLabel.transform.parent is { } panel && panel != transform ? panel.gameObject : achievementLabel.gameObject;
+
+    // Achievements earned together are named together; the notice goes a moment after the last.
+    private void AchievementEarned(eAchievement achievement)
+    {
+        if (Notice is not { } shown)
+        {
+            return;
+        }
+        if (!shown.activeSelf)
+        {
+            noticed.Clear();
+        }
+        noticed.Add(achievement.Title());
+        if (achievementNameLabel != null)
+        {
+            achievementNameLabel.text = string.Join(", ", noticed);
+        }
+        shown.SetActive(true);
+        StopCoroutine(notice);
+        notice = isActiveAndEnabled ? StartCoroutine(HideNoticeAfter(shown)) : null;
+    }
+
+    private static System.Collections.IEnumerator HideNoticeAfter(GameObject shown)
+    {
+        yield return new WaitForSecondsRealtime(NoticeSeconds);
+        shown.SetActive(false);
+    }
 
     private static void Display(MCLabel? label, string main, string sub, Color colour)
     {

@@ -59,9 +59,10 @@ public sealed class MiniGameUIController : GameUIController
         {
             frameNumberLabel.text = "Frame " + game.LastFrameNumber().ToString(CultureInfo.InvariantCulture);
         }
+        // The pins the frame's rack stands with: a frame of a single pin says so, whatever deck it stands on.
         if (totalPinsLabel != null && game.LastFrame() is { throws: [var first, ..] })
         {
-            totalPinsLabel.text = MC.PinsText(first.StartingPinLayout.MaxPinNumberAllowed);
+            totalPinsLabel.text = MC.PinsText(first.StartingPinLayout.TotalPins);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kelvo;
 using static AnchoredElements;
 using static GameScreenTemplates;
@@ -32,77 +33,116 @@ public static class PauseAndResultsTemplates
         Add(eSceneID.UIObject_Results_Series, () => SeriesResults(eSceneID.UIObject_Results_Series, SeriesGames).gameObject);
     }
 
-    public static PauseUIController Pause(eSceneID id) => PauseTexts(Panel(id, portrait: false, SortingOrder).AddComponent<PauseUIController>());
+    public static PauseUIController Pause(eSceneID id) => PauseTexts(Screen(id, PauseCard, out var card).AddComponent<PauseUIController>(), card, top: 1f);
 
     public static SeriesPauseUIController SeriesPause(eSceneID id, int games)
     {
-        var pause = PauseTexts(Panel(id, portrait: false, SortingOrder).AddComponent<SeriesPauseUIController>());
-        (pause.scorecards, pause.gameScoreLabels) = GameRows(pause.transform, games, top: 0.74f);
-        var series = Element(pause.transform, "Series Score", Rect.MinMax(0.35f, 0.27f, 0.65f, 0.36f));
+        var pause = PauseTexts(Screen(id, SeriesCard, out var card).AddComponent<SeriesPauseUIController>(), card, top: 1f);
+        (pause.scorecards, pause.gameScoreLabels) = GameRows(card, games, top: 0.8f);
+        var series = Element(card, "Series Score", Rect.MinMax(0.35f, 0.3f, 0.65f, 0.4f));
         Label(series, "Title", Rect.MinMax(0f, 0.5f, 1f, 1f), "Series Score", 22);
         pause.seriesScoreDescLabel = Label(series, "Score", Rect.MinMax(0f, 0f, 1f, 0.5f), "", 30);
         pause.seriesScoreObject = series.gameObject;
+        // Its title and buttons take less of the taller card.
+        Place(pause.subtitleLabel!.transform, 0.05f, 0.83f, 0.95f, 0.89f);
+        Place(card.Find("Title")!, 0.05f, 0.89f, 0.95f, 0.98f);
+        Place(card.Find("Buttons")!, 0.03f, 0.1f, 0.97f, 0.27f);
+        Place(pause.exitMessage!.transform, 0.05f, 0.01f, 0.95f, 0.09f);
         return pause;
     }
 
     public static SinglePlayerResultsUIController SinglePlayerResults(eSceneID id, Func<Transform, string, Rect, BaseScorecard> scorecard)
     {
-        var root = Panel(id, portrait: false, SortingOrder);
-        Dimmed(root);
+        var root = Screen(id, ResultsCard, out var card);
         var results = root.AddComponent<SinglePlayerResultsUIController>();
-        Label(root.transform, "Heading", Rect.MinMax(0.1f, 0.88f, 0.9f, 0.97f), "Results", 40);
-        results.titleLabel = Label(root.transform, "Title", Rect.MinMax(0.1f, 0.82f, 0.9f, 0.88f), "", 26);
-        var slot = Element(root.transform, "Player 1", Rect.MinMax(0.02f, 0.6f, 0.98f, 0.76f));
+        Label(card, "Heading", Rect.MinMax(0.05f, 0.86f, 0.95f, 0.97f), "Results", 40);
+        results.titleLabel = Label(card, "Title", Rect.MinMax(0.05f, 0.78f, 0.95f, 0.86f), "", 26);
+        var slot = Element(card, "Player 1", Rect.MinMax(0.03f, 0.56f, 0.97f, 0.76f));
         (results.scorecard, results.nameLabel, results.ballIcon, _) = PlayerSlot(slot, scorecard);
-        results.scoreLabel = Label(root.transform, "Score", Rect.MinMax(0.35f, 0.44f, 0.65f, 0.56f), "", 48);
-        results.newHighScoreObject = Label(root.transform, "New High Score", Rect.MinMax(0.3f, 0.37f, 0.7f, 0.44f), "New High Score!", 28).gameObject;
-        results.newLevelUnlockedObject = Label(root.transform, "New Level Unlocked", Rect.MinMax(0.3f, 0.3f, 0.7f, 0.37f), "New Level Unlocked!", 28).gameObject;
-        results.playAgainButton = PushButton(root.transform, "Play Again Button", ButtonPlace(0), "Play Again", results.PlayAgainButtonPushed);
+        results.scoreLabel = Label(card, "Score", Rect.MinMax(0.3f, 0.42f, 0.7f, 0.54f), "", 48);
+        results.newHighScoreObject = Label(card, "New High Score", Rect.MinMax(0.2f, 0.34f, 0.8f, 0.42f), "New High Score!", 28).gameObject;
+        results.newLevelUnlockedObject = Label(card, "New Level Unlocked", Rect.MinMax(0.2f, 0.26f, 0.8f, 0.34f), "New Level Unlocked!", 28).gameObject;
+        var buttons = Buttons(card, Rect.MinMax(0.03f, 0.04f, 0.97f, 0.24f));
+        results.playAgainButton = PushButton(buttons, "Play Again Button", default, "Play Again", results.PlayAgainButtonPushed);
         results.nextLevelButtons = new Button?[(int)eLevel.Expert + 1];
         for (var level = eLevel.Medium; level <= eLevel.Expert; level++)
         {
-            results.nextLevelButtons[(int)level] = PushButton(root.transform, level + " Button", ButtonPlace(0), level.ToString(), results.NextLevelButtonPushed);
+            results.nextLevelButtons[(int)level] = PushButton(buttons, level + " Button", default, level.ToString(), results.NextLevelButtonPushed);
         }
-        results.finishButton = PushButton(root.transform, "Finish Button", ButtonPlace(1), "Finish", results.FinishButtonPushed);
+        results.finishButton = PushButton(buttons, "Finish Button", default, "Finish", results.FinishButtonPushed);
         return results;
     }
 
     public static SeriesResultsUIController SeriesResults(eSceneID id, int games)
     {
-        var root = Panel(id, portrait: false, SortingOrder);
-        Dimmed(root);
+        var root = Screen(id, SeriesCard, out var card);
         var results = root.AddComponent<SeriesResultsUIController>();
-        results.titleLabel = Label(root.transform, "Title", Rect.MinMax(0.1f, 0.88f, 0.9f, 0.97f), "", 40);
-        results.seriesTitleLabel = Label(root.transform, "Series Title", Rect.MinMax(0.1f, 0.82f, 0.9f, 0.88f), "", 26);
-        results.recordObject = Label(root.transform, "Record", Rect.MinMax(0.1f, 0.82f, 0.9f, 0.88f), "New Record Series!", 26).gameObject;
-        (results.scorecards, results.gameScoreLabels) = GameRows(root.transform, games, top: 0.8f);
-        results.totalTitleLabel = Label(root.transform, "Total Title", Rect.MinMax(0.35f, 0.33f, 0.65f, 0.39f), "", 24);
-        results.totalLabel = Label(root.transform, "Total", Rect.MinMax(0.35f, 0.24f, 0.65f, 0.33f), "", 40);
-        results.nextGameButton = PushButton(root.transform, "Next Game Button", ButtonPlace(0), "Next Game", results.NextGameButtonPushed);
-        results.playAgainButton = PushButton(root.transform, "Play Again Button", ButtonPlace(0), "Play Again", results.PlayAgainButtonPushed);
-        results.exitButton = PushButton(root.transform, "Exit Button", ButtonPlace(1), "Exit", results.ExitButtonPushed);
-        results.saveExitButton = PushButton(root.transform, "Save & Exit Button", ButtonPlace(1), "Save & Exit", results.ExitButtonPushed);
-        results.finishButton = PushButton(root.transform, "Finish Button", ButtonPlace(1), "Finish", results.FinishButtonPushed);
+        results.titleLabel = Label(card, "Title", Rect.MinMax(0.05f, 0.89f, 0.95f, 0.98f), "", 40);
+        results.seriesTitleLabel = Label(card, "Series Title", Rect.MinMax(0.05f, 0.83f, 0.95f, 0.89f), "", 26);
+        results.recordObject = Label(card, "Record", Rect.MinMax(0.05f, 0.83f, 0.95f, 0.89f), "New Record Series!", 26).gameObject;
+        (results.scorecards, results.gameScoreLabels) = GameRows(card, games, top: 0.8f);
+        results.totalTitleLabel = Label(card, "Total Title", Rect.MinMax(0.3f, 0.36f, 0.7f, 0.42f), "", 24);
+        results.totalLabel = Label(card, "Total", Rect.MinMax(0.3f, 0.28f, 0.7f, 0.36f), "", 40);
+        var buttons = Buttons(card, Rect.MinMax(0.03f, 0.06f, 0.97f, 0.26f));
+        results.nextGameButton = PushButton(buttons, "Next Game Button", default, "Next Game", results.NextGameButtonPushed);
+        results.playAgainButton = PushButton(buttons, "Play Again Button", default, "Play Again", results.PlayAgainButtonPushed);
+        results.exitButton = PushButton(buttons, "Exit Button", default, "Exit", results.ExitButtonPushed);
+        results.saveExitButton = PushButton(buttons, "Save & Exit Button", default, "Save & Exit", results.ExitButtonPushed);
+        results.finishButton = PushButton(buttons, "Finish Button", default, "Finish", results.FinishButtonPushed);
         return results;
     }
 
-    private static T PauseTexts<T>(T pause) where T : PauseUIController
+    private static T PauseTexts<T>(T pause, Transform card, float top) where T : PauseUIController
     {
-        var root = pause.transform;
-        Dimmed(root.gameObject);
-        Label(root, "Title", Rect.MinMax(0.1f, 0.86f, 0.9f, 0.96f), "Paused", 44);
-        pause.subtitleLabel = Label(root, "Subtitle", Rect.MinMax(0.1f, 0.79f, 0.9f, 0.86f), "", 28);
-        pause.resumeButton = PushButton(root, "Resume Button", ButtonPlace(0, of: 3), "Resume", pause.ResumeButtonPushed);
-        pause.restartButton = PushButton(root, "Restart Button", ButtonPlace(1, of: 3), "Restart", pause.RestartButtonPushed);
-        pause.exitButton = PushButton(root, "Exit Button", ButtonPlace(2, of: 3), "Exit", pause.ExitButtonPushed);
-        pause.saveExitButton = PushButton(root, "Save & Exit Button", ButtonPlace(2, of: 3), "Save & Exit", pause.ExitButtonPushed);
-        pause.exitMessage = Label(root, "Exit Message", Rect.MinMax(0.1f, 0.02f, 0.9f, 0.08f),
+        Label(card, "Title", Rect.MinMax(0.05f, top - 0.24f, 0.95f, top - 0.04f), "Paused", 44);
+        pause.subtitleLabel = Label(card, "Subtitle", Rect.MinMax(0.05f, top - 0.38f, 0.95f, top - 0.24f), "", 28);
+        var buttons = Buttons(card, Rect.MinMax(0.03f, 0.2f, 0.97f, 0.55f));
+        pause.resumeButton = PushButton(buttons, "Resume Button", default, "Resume", pause.ResumeButtonPushed);
+        pause.restartButton = PushButton(buttons, "Restart Button", default, "Restart", pause.RestartButtonPushed);
+        pause.exitButton = PushButton(buttons, "Exit Button", default, "Exit", pause.ExitButtonPushed);
+        pause.saveExitButton = PushButton(buttons, "Save & Exit Button", default, "Save & Exit", pause.ExitButtonPushed);
+        pause.exitMessage = Label(card, "Exit Message", Rect.MinMax(0.05f, 0.03f, 0.95f, 0.17f),
             "An online match can only be left in its first " + ExitGameOptions.LastFrameToExitOnline + " frames", 20).gameObject;
         return pause;
     }
 
+    /// <summary>The width of the results screens' cards: room for a player's name and card, and little more, so a portrait window shows them large.</summary>
+    public const float CardWidth = 980f;
+
+    // The cards of the pause and results screens, in the units of their canvases.
+    private static readonly Vector2 PauseCard = new(800f, 400f);
+    private static readonly Vector2 ResultsCard = new(CardWidth, 600f);
+    private static readonly Vector2 SeriesCard = new(CardWidth, 680f);
+
+    /// <summary>
+    /// A screen over the game: everything dimmed, and in the middle an opaque card of a fixed shape
+    /// holding the screen's texts and buttons, so nothing of the game panel beneath shows through them.
+    /// The card keeps its shape whatever the window's, scaled down to fit a portrait one.
+    /// </summary>
+    internal static GameObject Screen(eSceneID id, Vector2 card, out RectTransform contents)
+    {
+        var root = Panel(id, portrait: false, SortingOrder);
+        root.GetComponent<Canvas>()!.referenceResolution = card + CardMargin;
+        root.AddComponent<CanvasFit>();
+        Dimmed(root);
+        contents = InterfaceElements.Element(root.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, card);
+        InterfaceElements.Picture(contents, CardColour, "panel").raycastTarget = false;
+        return root;
+    }
+
+    private static readonly Vector2 CardMargin = new(60f, 60f);
+    private static readonly Color CardColour = new(0.1f, 0.12f, 0.18f, 0.97f);
+
     /// <summary>Dims the game view under a panel, so its texts and cards read over the bright lane.</summary>
     internal static void Dimmed(GameObject root) => root.AddComponent<Image>().color = Dim;
+
+    /// <summary>A row that stands the buttons it holds side by side, those shown only.</summary>
+    internal static Transform Buttons(Transform card, Rect anchors)
+    {
+        var row = Element(card, "Buttons", anchors);
+        row.gameObject.AddComponent<ButtonRow>();
+        return row;
+    }
 
     private static (BaseScorecard?[], Text?[]) GameRows(Transform root, int games, float top)
     {
@@ -110,18 +150,10 @@ public static class PauseAndResultsTemplates
         var scores = new Text?[games];
         for (var k = 0; k < games; k++)
         {
-            var rowTop = top - 0.13f * k;
-            scorecards[k] = ScorecardTemplates.Classic(root, "Scorecard Game " + (k + 1), Rect.MinMax(0.05f, rowTop - 0.11f, 0.85f, rowTop));
-            scores[k] = Label(root, "Game Score " + (k + 1), Rect.MinMax(0.86f, rowTop - 0.11f, 0.95f, rowTop), "", 30);
+            var rowTop = top - 0.155f * k;
+            scorecards[k] = ScorecardTemplates.Classic(root, "Scorecard Game " + (k + 1), Rect.MinMax(0.03f, rowTop - 0.13f, 0.85f, rowTop));
+            scores[k] = Label(root, "Game Score " + (k + 1), Rect.MinMax(0.86f, rowTop - 0.13f, 0.97f, rowTop), "", 30);
         }
         return (scorecards, scores);
-    }
-
-    // Buttons stand in a row along the bottom; alternatives share a place.
-    internal static Rect ButtonPlace(int place, int of = 2)
-    {
-        const float width = 0.22f, gap = 0.04f;
-        var left = 0.5f - (of * width + (of - 1) * gap) / 2f + place * (width + gap);
-        return Rect.MinMax(left, 0.1f, left + width, 0.2f);
     }
 }

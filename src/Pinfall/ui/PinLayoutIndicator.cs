@@ -26,6 +26,14 @@ public sealed class PinLayoutIndicator : Behaviour
 
     public int maxVisibleRowsWithinRect = 4;
 
+    /// <summary>
+    /// Whether a rack of more rows than it shows is drawn smaller to fit (the mega lane's racks grow a
+    /// row a frame): its pins then go without numbers, which would not fit them.
+    /// </summary>
+    public bool fitRows;
+
+    private const int NumberedRows = 4;
+
     /// <summary>The icons built, pin 1 first.</summary>
     public List<GameObject> pinIcons = [];
 
@@ -39,6 +47,12 @@ public sealed class PinLayoutIndicator : Behaviour
 
     public void Configure(PinLayout layout)
     {
+        if (fitRows)
+        {
+            var rows = RowAndPlace(Math.Max(layout.MaxPinNumberAllowed, 1)).row;
+            maxVisibleRowsWithinRect = Math.Max(NumberedRows, rows);
+            drawNumbers = rows <= NumberedRows;
+        }
         if (pinIcons.Count == 0 || pinIcons.Count != layout.MaxPinNumberAllowed)
         {
             Rebuild(layout.MaxPinNumberAllowed);

@@ -18,7 +18,7 @@ public static class ScorecardTemplates
     public static readonly Prefab FramePinLayout = new("Pin Layout", go => go.UseRectTransform());
     public static readonly Prefab SmallPinIcon = ImageTemplate("Pin Icon", "pin_icon_small", Color.white);
     public static readonly Prefab FrameAttemptsLabel = TextTemplate("Total Attempts", 12, InkColour);
-    public static readonly Prefab PinLayoutLabel = TextTemplate("Pin Layout Label", 20, InkColour);
+    public static readonly Prefab PinLayoutLabel = TextTemplate("Pin Layout Label", 13, InkColour);
     public static readonly Prefab FramePinsIcon = ImageTemplate("Frame Pins Icon", "mega_lane_pins", Color.white);
     public static readonly Prefab Tick = ImageTemplate("Tick", "tick", new Color(0.1f, 0.7f, 0.2f, 1f));
     public static readonly Prefab Cross = ImageTemplate("Cross", "cross", new Color(0.85f, 0.1f, 0.1f, 1f));

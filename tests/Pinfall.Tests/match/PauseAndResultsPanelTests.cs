@@ -9,6 +9,10 @@ public class PauseAndResultsPanelTests
 
     private static bool Shown(Button? button) => button != null && button.gameObject.activeInHierarchy;
 
+    /// <summary>The element of that name anywhere in the panel.</summary>
+    private static T? Named<T>(Component panel, string name) where T : Component =>
+        panel.GetComponentsInChildren<T>(includeInactive: true).FirstOrDefault(c => c.name == name);
+
     [Theory]
     [InlineData(eTournament.ClassicTenPin_Single, true, true)]
     [InlineData(eTournament.ClassicTenPin_Taster, false, false)]
@@ -104,13 +108,13 @@ public class PauseAndResultsPanelTests
         run.Launch(config);
         run.RunUntilState(GameController.eGameState.Results, 600);
         var results = Assert.IsType<MultiPlayerResultsUIController>(Director().resultsUI);
-        var playAgain = results.transform.Find("Play Again Button")?.GetComponent<Button>();
-        var finish = results.transform.Find("Finish Button")?.GetComponent<Button>();
+        var playAgain = Named<Button>(results, "Play Again Button");
+        var finish = Named<Button>(results, "Finish Button");
         Assert.True(Shown(playAgain));
         Assert.True(Shown(finish));
         Assert.Same(finish, results.defaultButton);
         // Below every player's place, where a press cannot land on a scorecard.
-        var lowestPlace = results.transform.Find("Place " + players)!.GetComponent<RectTransform>()!.GetScreenRect();
+        var lowestPlace = Named<RectTransform>(results, "Place " + players)!.GetScreenRect();
         Assert.True(finish!.GetComponent<RectTransform>()!.GetScreenRect().yMax <= lowestPlace.yMin);
 
         finish.onClick.Invoke();

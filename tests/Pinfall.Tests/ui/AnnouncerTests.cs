@@ -317,18 +317,20 @@ public class AnnouncerTests
     }
 
     [Fact]
-    public void A_new_achievement_shows_the_notice_only_while_the_announcer_is_enabled()
+    public void A_new_achievement_shows_a_notice_naming_it_for_a_moment_only_while_the_announcer_is_enabled()
     {
         var announcer = new Announcer();
-        var notice = announcer.mc.achievementLabel!.gameObject;
+        var notice = announcer.mc.achievementLabel!.transform.parent!.gameObject;
         using (var match = new JudgedMatch())
         {
             match.Roll(10);
             Assert.True(notice.activeSelf);
+            Assert.Equal("Strike", announcer.mc.achievementNameLabel!.text);
         }
+        announcer.engine.RunFor(MC.NoticeSeconds + 0.1);
+        Assert.False(notice.activeSelf);
 
         announcer.mc.enabled = false;
-        notice.SetActive(false);
         using (var match = new JudgedMatch())
         {
             match.Roll(10);

@@ -138,8 +138,8 @@ public class GameScreenTests
         Assert.Equal("5", Number(5).text);
         Assert.Equal(Color.white, Number(5).color);
         Assert.Equal(0f, Number(1).color.a);
-        // The indicator is a square of 140 units: 140 / 70 of the template's 14.
-        Assert.Equal(28, Number(1).fontSize);
+        // The indicator is a square of 140 units: 140 / 70 of the template's 9.
+        Assert.Equal(18, Number(1).fontSize);
         AssertRect(Rect.MinMax(0.375f, 0.125f - 0.14375f, 0.625f, 0.125f + 0.14375f), indicator.pinIcons[0].transform);
         AssertRect(Rect.MinMax(0f, 0.875f - 0.14375f, 0.25f, 0.875f + 0.14375f), indicator.pinIcons[6].transform);
 
@@ -176,11 +176,13 @@ public class GameScreenTests
             Assert.InRange(Box(n).yMax, whole.yMin, whole.yMax + 0.02f * whole.height);
         }
         Assert.Equal(Box(7).xMax, Box(8).xMin, 0.01f);
-        Assert.Equal(28, indicator.pinIcons[9].GetComponentInChildren<Text>()!.fontSize);
+        // No wider than a third of the narrow screen (134 of its 405 units), which keeps it off the ball in hand.
+        Assert.Equal(0.33f * 450f, whole.width, 0.5f);
+        Assert.Equal(17, indicator.pinIcons[9].GetComponentInChildren<Text>()!.fontSize);
     }
 
     [Fact]
-    public void The_challenge_panel_shows_the_frame_the_rack_size_and_the_balls_left()
+    public void The_challenge_panel_shows_the_frame_the_pins_of_its_rack_and_the_balls_left()
     {
         Canvas();
         var panel = GameScreenTemplates.ChallengePanel(eSceneID.UIObject_GameUI_MiniGame, ScorecardTemplates.MiniGame);
@@ -189,7 +191,8 @@ public class GameScreenTests
         panel.Configure(match, 1);
 
         Assert.Equal("Frame 2", panel.frameNumberLabel!.text);
-        Assert.Equal("10 Pins", panel.totalPinsLabel!.text);
+        // The pins of the frame's rack, not the spots of the deck they stand on.
+        Assert.Equal("3 Pins", panel.totalPinsLabel!.text);
         Assert.Equal("3", panel.attemptsRemaining!.totalLabel!.text);
         Assert.Equal("Ann", panel.nameLabel!.text);
         Assert.Equal(10, panel.pinLayout!.pinIcons.Count);
@@ -197,7 +200,7 @@ public class GameScreenTests
         Assert.Equal(PinLayoutIndicator.AbsentColour, panel.pinLayout.pinIcons[2].GetComponent<Image>()!.color);
         Assert.NotNull(panel.scoreCard!.transform.Find("Frame 1/Tick"));
 
-        game.Frame("1", maxPinNumber: 1);
+        game.Frame("7");
         panel.Configure(match, 1);
         Assert.Equal("1 Pin", panel.totalPinsLabel.text);
     }

@@ -160,13 +160,17 @@ public class ScorecardTests
     }
 
     [Fact]
-    public void Labels_scale_their_template_font_to_the_card_height_halves_to_even()
+    public void Labels_scale_their_template_font_to_the_card_height_or_a_narrow_cards_width_halves_to_even()
     {
         var card = ClassicCard(new ScoredGame(eGameRules.ClassicTenPin).Roll(3, 4));
         // 72 / 44 of the templates' 14, 16 and 18: 22.9, 26.2, 29.5.
         Assert.Equal(23, Box(card, 1).Find("Frame Number")!.GetComponent<Text>()!.fontSize);
         Assert.Equal(26, Box(card, 1).Find("Throw 1")!.GetComponent<Text>()!.fontSize);
         Assert.Equal(29, Box(card, 1).Find("Score")!.GetComponent<Text>()!.fontSize);
+        // A card less than eleven times as wide as it is tall sets them for its width: 384 / 11 of 72.
+        var narrow = ScorecardTemplates.Classic(Canvas(), "Scorecard", new Rect(0.1f, 0.8f, 0.3f, 0.1f));
+        narrow.Configure(new ScoredGame(eGameRules.ClassicTenPin).Roll(3, 4).Game);
+        Assert.Equal(14, Box(narrow, 1).Find("Score")!.GetComponent<Text>()!.fontSize);
         Assert.Equal(2, AnchoredElements.ScaledFontSize(5, 0.5f));
         Assert.Equal(4, AnchoredElements.ScaledFontSize(7, 0.5f));
     }

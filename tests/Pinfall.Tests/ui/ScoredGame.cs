@@ -15,6 +15,13 @@ internal sealed class ScoredGame
         Player.AddGame(Game);
     }
 
+    /// <summary>Bowls on in a game a player of a match already holds.</summary>
+    public ScoredGame(PlayerMatchInfo player, PlayerGameInfo game)
+    {
+        Player = player;
+        Game = game;
+    }
+
     public PlayerMatchInfo Player { get; } = new();
 
     public PlayerGameInfo Game { get; }

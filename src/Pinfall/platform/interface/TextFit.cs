@@ -43,6 +43,12 @@ public static class TextFit
     }
 
     /// <summary>
+    /// Whether a text of this colour is drawn with a dark outline: light ones are, so they read over
+    /// a bright picture (the boards of a lane) as well as on dark panels.
+    /// </summary>
+    public static bool IsOutlined(Color colour) => 0.3f * colour.r + 0.59f * colour.g + 0.11f * colour.b > 0.6f;
+
+    /// <summary>
     /// The height lines may take in a rectangle: a single line may stand a little proud of a tight box,
     /// as the letters' own margins allow.
     /// </summary>
