@@ -24,6 +24,9 @@ public sealed class MCLabel : Behaviour
 
     private float Opacity => Group?.alpha ?? 1f;
 
+    /// <summary>Whether it is on the screen now, fading in or out included.</summary>
+    public bool isShowing => gameObject.activeInHierarchy && Opacity > 0f;
+
     /// <summary>How many messages it has been given, so a hide meant for one leaves a later one alone.</summary>
     public int ShowCount => showCount;
 

@@ -25,6 +25,15 @@ public sealed class ThrowingGuide : Behaviour
     public Text caption = null!;
     public Animator animator = null!;
 
+    private MC? announcer;
+
+    // The announcer's words in the middle of the screen (the countdown of a timed throw) take the caption's place while they show.
+    protected override void Update()
+    {
+        announcer ??= GameObject.FindWithTag(MC.Tag)?.GetComponent<MC>();
+        caption.enabled = announcer?.scoreLabel is not { isShowing: true };
+    }
+
     /// <summary>The part showing, from 1; called by each part's clip as it begins.</summary>
     public void ShowPart(int part)
     {
