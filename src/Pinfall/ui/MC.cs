@@ -162,20 +162,23 @@ public sealed class MC : Behaviour
 
     public void StartedMovingBall(PlayerController bowler) => ClearAllMsgs();
 
-    /// <summary>Why the player's release was no throw, for a moment on the score label.</summary>
+    /// <summary>
+    /// Why the player's release was no throw, for a moment on the general label (the score label's place
+    /// is the throwing guide's while the bowler holds the ball).
+    /// </summary>
     public void DisplaySwingHint(SwingHint hint)
     {
-        DisplayScoreMsg(hint.message, hint.advice);
-        hintShown = scoreLabel?.ShowCount;
-        Briefly(scoreLabel);
+        DisplayGeneralMsg(hint.message, hint.advice);
+        hintShown = generalLabel?.ShowCount;
+        Briefly(generalLabel);
     }
 
     /// <summary>The ball is picked up again: the word about the last release makes way for the swing.</summary>
     public void ClearSwingHint()
     {
-        if (scoreLabel != null && scoreLabel.ShowCount == hintShown)
+        if (generalLabel != null && generalLabel.ShowCount == hintShown)
         {
-            scoreLabel.Hide();
+            generalLabel.Hide();
         }
     }
 

@@ -76,12 +76,12 @@ internal sealed class TouchThrowFixture
     /// <summary>The announcer, which tells the player why a release was no throw.</summary>
     public MC Announcer { get; }
 
-    /// <summary>The words on the announcer's score label, or none while it is hidden.</summary>
+    /// <summary>The words on the announcer's general label, or none while it is hidden.</summary>
     public (string message, string advice)? Said
     {
         get
         {
-            var label = Announcer.scoreLabel!;
+            var label = Announcer.generalLabel!;
             return label.gameObject.activeSelf && label.GetComponent<CanvasGroup>()!.alpha > 0f ? (label.text!.text, label.subText!.text) : null;
         }
     }

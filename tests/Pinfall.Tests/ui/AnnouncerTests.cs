@@ -222,15 +222,15 @@ public class AnnouncerTests
         Assert.Null(announcer.General);
 
         announcer.mc.DisplaySwingHint(SwingHint.Faster);
-        Assert.Equal(("SWING FASTER!", SwingHint.Faster.advice), announcer.Score);
+        Assert.Equal(("SWING FASTER!", SwingHint.Faster.advice), announcer.General);
         // Picking the ball up again takes the word away at once.
         announcer.mc.ClearSwingHint();
-        Assert.Null(announcer.Score);
+        Assert.Null(announcer.General);
         announcer.mc.DisplaySwingHint(SwingHint.Faster);
-        announcer.mc.DisplayScoreMsg("7 Pins");
+        announcer.mc.DisplayGeneralMsg("Hurry Up!", "Player 1");
         announcer.mc.ClearSwingHint();
         announcer.engine.RunFor(MC.BriefSeconds);
-        Assert.Equal(("7 PINS", ""), announcer.Score);
+        Assert.Equal(("HURRY UP!", "Player 1"), announcer.General);
     }
 
     [Fact]

@@ -91,18 +91,19 @@ internal sealed class LayoutAlley : IDisposable
             bowler.StartThrow();
             Director.StartThrow(bowler);
             Check($"{bowler.name} to throw");
-            foreach (var (general, main, sub) in bowler.playerNumber == 1 ? Messages(bowler) : [(true, bowler.name, "To Bowl")])
+            foreach (var (general, main, sub) in bowler.playerNumber == 1 ? WhileAiming(bowler) : [(true, bowler.name, "To Bowl")])
             {
-                if (general)
+                Say(general, main, sub, $"{bowler.name} to throw");
+            }
+            if (bowler.playerNumber == 1)
+            {
+                // The panels make way for the swing and come back at the next throw; the throw's result is called meanwhile.
+                Director.ShowSwingPanels(false);
+                foreach (var (general, main, sub) in AfterTheThrow())
                 {
-                    Announcer.DisplayGeneralMsg(main, sub);
+                    Say(general, main, sub, $"{bowler.name} has thrown");
                 }
-                else
-                {
-                    Announcer.DisplayScoreMsg(main, sub);
-                }
-                Check($"{bowler.name} to throw, the announcer saying '{main}' '{sub}'");
-                Announcer.ClearAllMsgs();
+                Director.ShowSwingPanels(true);
             }
             if (bowler.playerNumber == 1)
             {
@@ -136,13 +137,26 @@ internal sealed class LayoutAlley : IDisposable
         RewardBoxes();
     }
 
-    // What the announcer may say in a match of these rules, general label or score label, with the longest words it has.
-    private IEnumerable<(bool general, string main, string sub)> Messages(PlayerController bowler)
+    private void Say(bool general, string main, string sub, string moment)
+    {
+        if (general)
+        {
+            Announcer.DisplayGeneralMsg(main, sub);
+        }
+        else
+        {
+            Announcer.DisplayScoreMsg(main, sub);
+        }
+        Check($"{moment}, the announcer saying '{main}' '{sub}'");
+        Announcer.ClearAllMsgs();
+    }
+
+    // What the announcer may say while the bowler holds the ball, general label or score label, with the longest words it has.
+    private IEnumerable<(bool general, string main, string sub)> WhileAiming(PlayerController bowler)
     {
         yield return (true, "Start", "Game 3");
         yield return (true, "Hurry Up!", bowler.name);
         yield return (false, "5", "");
-        yield return (true, "Out of Time!", "No Score");
         if (Match.gameType == eGameType.MultiPlayer_HotSwap)
         {
             yield return (true, bowler.name, "To Bowl");
@@ -150,6 +164,19 @@ internal sealed class LayoutAlley : IDisposable
         if (Match.gameRules is eGameRules.MiniGame or eGameRules.MegaLane)
         {
             yield return (true, "Frame 30", Match.gameRules == eGameRules.MegaLane ? "210 Pins" : "");
+        }
+        foreach (var hint in new[] { SwingHint.SwingUp, SwingHint.Faster, SwingHint.LittleFaster, SwingHint.StayOnTheBall })
+        {
+            yield return (true, hint.message, hint.advice);
+        }
+    }
+
+    // What it may say once the ball has gone, with the game's panels out of the way.
+    private IEnumerable<(bool general, string main, string sub)> AfterTheThrow()
+    {
+        yield return (true, "Out of Time!", "No Score");
+        if (Match.gameRules is eGameRules.MiniGame or eGameRules.MegaLane)
+        {
             yield return (false, "Missed", "10 balls left");
             yield return (false, Match.mcSuccesQuotes.OrderByDescending(q => q.Length).FirstOrDefault() ?? "Frame Clear!", "");
             yield return (false, "GutterBall", "1 ball left");
@@ -164,10 +191,6 @@ internal sealed class LayoutAlley : IDisposable
             yield return (false, "GutterBall", "");
             yield return (false, "10 Pins", "");
             yield return (true, "Finished", "You Scored 300");
-        }
-        foreach (var hint in new[] { SwingHint.SwingUp, SwingHint.Faster, SwingHint.LittleFaster, SwingHint.StayOnTheBall })
-        {
-            yield return (false, hint.message, hint.advice);
         }
     }
 
@@ -260,7 +283,8 @@ internal sealed class LayoutAlley : IDisposable
         var edge = camera.WorldToScreenPoint(ball.transform.position + camera.transform.right * (ball.GetComponent<SphereCollider>()?.radius ?? 0.1f));
         var radius = Vector2.Distance(new Vector2(centre.X, centre.Y), new Vector2(edge.X, edge.Y));
         var area = new Rect(centre.X - radius, centre.Y - radius, 2f * radius, 2f * radius);
-        foreach (var name in layout.Covering(area, 0.15f))
+        // The throwing guide's finger points at the ball on purpose.
+        foreach (var name in layout.Covering(area, 0.15f, except: g => g.GetComponentInParent<ThrowingGuide>() != null))
         {
             yield return $"{name} covers the ball in the bowler's hand ({area.xMin:0},{area.yMin:0})-({area.xMax:0},{area.yMax:0})";
         }

@@ -48,9 +48,9 @@ internal sealed class ScreenLayout
         drawn.Where(d => d.ink != null).Select(d => ((Text)d.graphic, d.ink!.Value, d.fitted));
 
     /// <summary>The elements that show over more than <paramref name="share"/> of a region of the screen: texts by their letters, buttons, and images not faint.</summary>
-    public IEnumerable<string> Covering(Rect region, float share)
+    public IEnumerable<string> Covering(Rect region, float share, Func<Graphic, bool>? except = null)
     {
-        foreach (var d in drawn)
+        foreach (var d in drawn.Where(d => except?.Invoke(d.graphic) != true))
         {
             var rect = d.ink ?? d.rect;
             var solid = d.ink != null || d.graphic.GetComponent<Selectable>() != null || d.alpha >= 0.3f;
