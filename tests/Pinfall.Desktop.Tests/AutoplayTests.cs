@@ -8,7 +8,7 @@ namespace Pinfall.Desktop.Tests;
 [Collection(WholeGames.Name)]
 public sealed class AutoplayTests : ScreenshotFixture
 {
-    private static bool FinishedYellow(Color32 c) => c.R > 200 && c.G > 160 && c.B < 90;
+    private static bool ButtonBlue(Color32 c) => c.B > 180 && c.B > c.R + 80 && c.G > 80;
 
     private Picture PlayToResults(params string[] play)
     {
@@ -26,9 +26,9 @@ public sealed class AutoplayTests : ScreenshotFixture
     private static void AssertResultsPanel(Picture picture)
     {
         Assert.True(picture.DistinctColours() > 200, $"only {picture.DistinctColours()} colours: a blank or flat frame");
-        // The results panel's "FINISHED" heading, in yellow across its top.
-        var heading = picture.Count(FinishedYellow, top: 0.08f, bottom: 0.25f);
-        Assert.True(heading > 100, $"only {heading} yellow pixels where the results heading stands");
+        // The results card's blue buttons, play again and finish, under the players' places in the middle of the window.
+        var buttons = picture.Count(ButtonBlue, top: 0.5f, bottom: 0.72f, left: 0.1f, right: 0.9f);
+        Assert.True(buttons > picture.Width * picture.Height / 200, $"only {buttons} blue pixels where the results' buttons stand");
     }
 
     [DisplayFact]

@@ -10,9 +10,8 @@ public sealed class KeyTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    /// <summary>The pause panel's row of blue buttons across the bottom of the window, where the lane is otherwise.</summary>
-    private static bool Paused(Picture p) =>
-        p.Count(c => c.B > 180 && c.B > c.R + 80 && c.G > 80, top: 0.78f, bottom: 0.92f, left: 0.05f, right: 0.95f) > p.Width * p.Height / 100;
+    /// <summary>The pause card's row of blue buttons across the middle of the window.</summary>
+    private static bool Paused(Picture p) => MouseTests.PauseButtons(p).Count >= 2;
 
     [LiveGameFact]
     public void Escape_and_P_pause_and_resume_and_F11_switches_full_screen_on_and_off()

@@ -87,4 +87,33 @@ public sealed class Picture
         }
         return count;
     }
+
+    /// <summary>
+    /// The runs of neighbouring columns that hold at least <paramref name="perColumn"/> pixels matching
+    /// <paramref name="test"/> within a band of rows (fractions from the top): things side by side, such as
+    /// a row of buttons, as fractions of the width from the left, left to right.
+    /// </summary>
+    public List<(float left, float right)> ColumnRuns(Func<Color32, bool> test, float top, float bottom, int perColumn)
+    {
+        var runs = new List<(float, float)>();
+        var start = -1;
+        for (var x = 0; x <= Width; x++)
+        {
+            var hits = 0;
+            for (var y = (int)(top * Height); x < Width && y < (int)(bottom * Height); y++)
+            {
+                hits += test(pixels[y * Width + x]) ? 1 : 0;
+            }
+            if (hits >= perColumn && start < 0)
+            {
+                start = x;
+            }
+            else if (hits < perColumn && start >= 0)
+            {
+                runs.Add((start / (float)Width, x / (float)Width));
+                start = -1;
+            }
+        }
+        return runs;
+    }
 }

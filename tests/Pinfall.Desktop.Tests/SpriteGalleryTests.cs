@@ -4,6 +4,7 @@ using Raylib_cs;
 namespace Pinfall.Desktop.Tests;
 
 /// <summary>Every named sprite drawn into a cell of its own, read back and looked at: each must be a picture, not a flat block.</summary>
+[Collection(WindowInProcess.Name)]
 public sealed class SpriteGalleryTests
 {
     private const int Cell = 96;

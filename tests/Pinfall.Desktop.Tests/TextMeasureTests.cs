@@ -4,6 +4,7 @@ using Raylib_cs;
 namespace Pinfall.Desktop.Tests;
 
 /// <summary>The headless checks of the interface's layout measure texts exactly as the window draws them.</summary>
+[Collection(WindowInProcess.Name)]
 public sealed class TextMeasureTests
 {
     [DisplayFact]

@@ -106,6 +106,7 @@ public sealed class StandardAlertBox : Behaviour, IAlertBoxAnimationTarget
         AlertBoxLoading.Load<StandardAlertBox>(template, box =>
         {
             configure(box);
+            Log.Info($"StandardAlertBox - showing '{box.titleLabel.text}'");
             AlertBoxAnimator.Show(box, shown == null ? null : () => shown(box));
         });
 
