@@ -5,8 +5,9 @@ using Kelvo;
 /// The bowler's statistics over the menu, opened from the player card: the figures of one rule set
 /// over all time and the last 10 and 30 games with a chart of the last scores, the history of past
 /// games a page at a time, and any one of them as its full scorecard. The arrows change the rule set,
-/// H shows the history, Escape or Backspace goes back a view and then closes. While it is up it holds
-/// game time still, as a box does, so the menu under it waits.
+/// H shows the history, where up, down and Enter open a game and left and right turn the pages; Escape
+/// or Backspace goes back a view and then closes. While it is up it holds game time still, as a box
+/// does, so the menu under it waits.
 /// </summary>
 public sealed class StatisticsScreen : Behaviour
 {
@@ -91,17 +92,59 @@ public sealed class StatisticsScreen : Behaviour
     protected override void Update()
     {
         MenuKeys.DropPointerSelection();
+        var move = Input.move;
         if (MenuKeys.Back)
         {
             Back();
         }
-        else if (Input.GetKeyDown(KeyCode.H) && view == eView.Statistics)
+        else if (view == eView.Statistics)
         {
-            ShowHistory();
+            if (Input.GetKeyDown(KeyCode.H))
+            {
+                ShowHistory();
+            }
+            else if (move.X != 0f)
+            {
+                ChangeRuleSet(move.X > 0f ? 1 : -1);
+            }
         }
-        else if (Input.move.X != 0f && view == eView.Statistics)
+        else if (view == eView.History)
         {
-            ChangeRuleSet(Input.move.X > 0f ? 1 : -1);
+            HistoryKeys(move);
+        }
+    }
+
+    // Up and down pick a game, Enter opens it; left and right turn to newer and older pages.
+    private void HistoryKeys(System.Numerics.Vector2 move)
+    {
+        if (MenuKeys.Choose && chosenRow >= 0)
+        {
+            ShowGame(chosenRow);
+        }
+        else if (move.Y != 0f && pageGames.Count > 0)
+        {
+            // Up the screen is towards the newer games at the top of the page.
+            ChooseRow(chosenRow < 0 ? 0 : Math.Clamp(chosenRow + (move.Y > 0f ? -1 : 1), 0, pageGames.Count - 1));
+        }
+        else if (move.X < 0f && page > 0)
+        {
+            ShowNewer();
+        }
+        else if (move.X > 0f && olderButton.gameObject.activeSelf)
+        {
+            ShowOlder();
+        }
+    }
+
+    /// <summary>The history row the keys have picked, lit; −1 for none.</summary>
+    public int chosenRow { get; private set; } = -1;
+
+    private void ChooseRow(int row)
+    {
+        chosenRow = row;
+        for (var i = 0; i < gameRows.Length; i++)
+        {
+            ((Image)gameRows[i].targetGraphic!).color = i == row ? MenuElements.ButtonColour : MenuElements.QuietButtonColour;
         }
     }
 
@@ -242,6 +285,7 @@ public sealed class StatisticsScreen : Behaviour
         }
         newerButton.gameObject.SetActive(page > 0);
         olderButton.gameObject.SetActive(games.Count > GamesPerPage);
+        ChooseRow(-1);
         messageLabel.text = pageGames.Count == 0 ? "No games yet." : "";
     }
 

@@ -86,6 +86,12 @@ public class StatisticsScreenTests
         Assert.NotSame(selected, menu.Menu.SelectedItem);
     }
 
+    private static void Move(MenuRun menu, float x, float y)
+    {
+        menu.Input.Move(new System.Numerics.Vector2(x, y));
+        menu.Engine.Run(2, MenuRun.Frame);
+    }
+
     private static string[] Row(StatisticsScreen screen, int row) => [screen.rowLabels[row].text, .. screen.rowValues[row].Select(v => v.text)];
 
     private static string FrameText(BaseScorecard scorecard, int frame, string child) =>
@@ -111,6 +117,20 @@ public class StatisticsScreenTests
         Assert.Equal([3L, 2, 1], screen.PageGames);
         Assert.True(screen.newerButton.gameObject.activeSelf);
         Assert.False(screen.olderButton.gameObject.activeSelf);
+
+        // The keys: left for the newer page, down twice and up once to the second game, Enter to open it.
+        Move(menu, -1f, 0f);
+        Assert.Equal(StatisticsScreen.GamesPerPage + 3, screen.PageGames[0]);
+        Move(menu, 0f, -1f);
+        Move(menu, 0f, -1f);
+        Move(menu, 0f, -1f);
+        Move(menu, 0f, 1f);
+        Assert.Equal(1, screen.chosenRow);
+        menu.Enter();
+        Assert.Equal(StatisticsScreen.eView.Game, screen.view);
+        Assert.Equal(HistoryNames.Date(new DateTime(2025, 3, 1, 18, 9, 0, DateTimeKind.Utc)), screen.subtitleLabel.text);
+        menu.Press(KeyCode.Escape);
+        Assert.Equal(-1, screen.chosenRow);
         menu.Press(KeyCode.Escape);
 
         menu.Click(screen.nextBowlerButton);
