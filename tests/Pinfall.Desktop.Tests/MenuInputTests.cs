@@ -14,6 +14,20 @@ public sealed class MenuInputTests : IDisposable
         game.Output.Split('\n').Count(l => l.Contains($"CarouselController: '{title}'", StringComparison.Ordinal));
 
     [LiveGameFact]
+    public void The_full_screen_setting_opens_the_window_full_screen_and_F11_turns_it_and_the_setting_off()
+    {
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), "{\"Pinfall_FullScreen\":{\"int\":1}}");
+        using var game = LiveGame.Start(new Dictionary<string, string>(), "--data-dir", folder, "--menu");
+        var window = game.FindWindow();
+        var screen = game.Xdotool("getdisplaygeometry").Split(' ', StringSplitOptions.TrimEntries).Select(int.Parse).ToArray();
+        game.WaitUntil(() => game.Geometry(window) is var g && (g.width, g.height) == (screen[0], screen[1]), Patience, "the window to fill the screen");
+        game.Keys(window, "F11");
+        game.WaitUntil(() => game.Geometry(window) is var g && g.width < screen[0], Patience, "F11 to give the screen back");
+        game.WaitUntil(() => string.Concat(File.ReadAllText(Path.Combine(folder, "prefs.json")).Where(c => !char.IsWhiteSpace(c))).Contains("\"Pinfall_FullScreen\":{\"int\":0}", StringComparison.Ordinal),
+            Patience, "the setting to be kept off");
+    }
+
+    [LiveGameFact]
     public void Keys_the_wheel_and_a_dragged_pointer_move_through_the_menus()
     {
         // Privacy answered, so start goes straight on.

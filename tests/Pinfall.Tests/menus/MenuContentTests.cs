@@ -20,6 +20,24 @@ public class MenuContentTests
     private static IEnumerable<CarouselItem> Items(MenuRun run, eCarouselStageID stage) =>
         run.Nav.CarouselFor(stage)!.transform.Children.Select(t => t.GetComponent<CarouselItem>()!);
 
+    [Fact]
+    public void The_first_visit_to_the_menu_is_dated_once_and_an_unreadable_date_is_replaced()
+    {
+        using var run = OpenMenu();
+        var first = VynPlayerPrefs.GetString(CarouselController.FirstRunDateKey, "");
+        Assert.True(DateTime.TryParse(first, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind, out var date));
+        Assert.Equal(DateTimeKind.Utc, date.Kind);
+        run.Engine.Scenes.Load(eSceneID.Carousel.SceneName());
+        run.WaitForMenu();
+        Assert.Equal(first, VynPlayerPrefs.GetString(CarouselController.FirstRunDateKey, ""));
+
+        VynPlayerPrefs.SetString(CarouselController.FirstRunDateKey, "last Tuesday");
+        run.Engine.Scenes.Load(eSceneID.Carousel.SceneName());
+        run.WaitForMenu();
+        Assert.True(DateTime.TryParse(VynPlayerPrefs.GetString(CarouselController.FirstRunDateKey, ""), System.Globalization.CultureInfo.InvariantCulture,
+            System.Globalization.DateTimeStyles.RoundtripKind, out _));
+    }
+
     [Theory]
     [InlineData(eCarouselItemID.ImportGameCenter, false)]
     [InlineData(eCarouselItemID.AccountBackUp, false)]
