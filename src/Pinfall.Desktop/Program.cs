@@ -22,7 +22,13 @@ if (rest.Count > 0 && rest[0] == "simulate")
     {
         Console.WriteLine(SimulateOptions.Usage);
         Console.WriteLine(MatchSimulateCommand.Usage);
+        Console.WriteLine(OnlineSimulateCommand.Usage);
         return 0;
+    }
+    // --online plays a match between two headless devices through a room service.
+    if (rest.Contains("--online"))
+    {
+        return OnlineSimulateCommand.RunAsync(rest[1..], Console.Out, Console.Error, ScratchServer.StartAsync).GetAwaiter().GetResult();
     }
     // --match plays a whole tournament instead of single throws.
     if (rest.Contains("--match"))

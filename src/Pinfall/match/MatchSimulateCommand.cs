@@ -299,7 +299,7 @@ public static class MatchSimulateCommand
                     printedFrames[(lastGame, f)] = true;
                     var throws = string.Join("; ", frame.throws.Select(t => $"{t.StartingPinLayout} -> {t.ToppledPinLayout}"));
                     output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-12} game {1} frame {2,2}  {3,-8} {4,5}   ({5})",
-                        PlayerName(match, p), player.games.Count, f + 1, string.Join(" ", Marks(frame)),
+                        ScorecardPrinting.PlayerName(match, p), player.games.Count, f + 1, string.Join(" ", ScorecardPrinting.Marks(frame)),
                         ScoreFormatter.ScoreDescriptionAtFrameNumber(lastGame, f + 1), throws));
                 }
             }
@@ -312,21 +312,10 @@ public static class MatchSimulateCommand
             for (var p = 0; p < match.matchInfos.Length; p++)
             {
                 var player = match.matchInfos[p];
-                output.WriteLine($"{PlayerName(match, p)}  {Result(player.result)}  {PlayerScore(match, player)}");
+                output.WriteLine($"{ScorecardPrinting.PlayerName(match, p)}  {ScorecardPrinting.Result(player.result)}  {PlayerScore(match, player)}");
                 foreach (var played in player.games)
                 {
-                    var marks = new StringBuilder("  |");
-                    var scores = new StringBuilder("  |");
-                    for (var f = 0; f < played.frames.Count; f++)
-                    {
-                        var cell = string.Join(" ", Marks(played.frames[f]));
-                        var score = ScoreFormatter.ScoreDescriptionAtFrameNumber(played, f + 1);
-                        var width = Math.Max(5, Math.Max(cell.Length, score.Length) + 1);
-                        marks.Append(cell.PadLeft(width)).Append(" |");
-                        scores.Append(score.PadLeft(width)).Append(" |");
-                    }
-                    output.WriteLine(marks.Append("  ").Append(ScoreFormatter.ScoreDescription(played)));
-                    output.WriteLine(scores);
+                    ScorecardPrinting.WriteCard(output, played);
                 }
             }
             output.WriteLine();
@@ -348,38 +337,15 @@ public static class MatchSimulateCommand
                     {
                         var player = match.matchInfos[p];
                         json.WriteStartObject();
-                        json.WriteString("name", PlayerName(match, p));
-                        json.WriteString("result", Result(player.result));
+                        json.WriteString("name", ScorecardPrinting.PlayerName(match, p));
+                        json.WriteString("result", ScorecardPrinting.Result(player.result));
                         json.WriteString("score", PlayerScore(match, player));
                         json.WriteStartArray("games");
                         foreach (var played in player.games)
                         {
                             json.WriteStartObject();
                             json.WriteString("score", ScoreFormatter.ScoreDescription(played));
-                            json.WriteStartArray("frames");
-                            for (var f = 0; f < played.frames.Count; f++)
-                            {
-                                var frame = played.frames[f];
-                                json.WriteStartObject();
-                                json.WriteStartArray("throws");
-                                foreach (var thrown in frame.throws)
-                                {
-                                    json.WriteStartObject();
-                                    json.WriteString("start", thrown.StartingPinLayout.ToString());
-                                    json.WriteString("toppled", thrown.ToppledPinLayout?.ToString() ?? "");
-                                    json.WriteEndObject();
-                                }
-                                json.WriteEndArray();
-                                json.WriteStartArray("marks");
-                                foreach (var mark in Marks(frame))
-                                {
-                                    json.WriteStringValue(mark);
-                                }
-                                json.WriteEndArray();
-                                json.WriteString("score", ScoreFormatter.ScoreDescriptionAtFrameNumber(played, f + 1));
-                                json.WriteEndObject();
-                            }
-                            json.WriteEndArray();
+                            ScorecardPrinting.WriteFrames(json, played);
                             json.WriteEndObject();
                         }
                         json.WriteEndArray();
@@ -393,14 +359,6 @@ public static class MatchSimulateCommand
             }
             return Encoding.UTF8.GetString(buffer.ToArray());
         }
-
-        private static IEnumerable<string> Marks(PlayerFrameInfo frame) =>
-            Enumerable.Range(1, frame.throws.Count).Select(frame.PointsDescriptionForThrowNumber);
-
-        private static string PlayerName(MatchState match, int index) =>
-            index < match.profiles.Count && match.profiles[index] is { } profile ? profile.displayName : "Player " + (index + 1);
-
-        private static string Result(ePlayResult result) => result.Name() is { Length: > 0 } name ? name : result.ToString();
 
         // The series total of a pin game, or the frames cleared of a challenge.
         private static string PlayerScore(MatchState match, PlayerMatchInfo player) =>
