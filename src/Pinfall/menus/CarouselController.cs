@@ -245,7 +245,7 @@ public sealed class CarouselController : Behaviour
     {
         if (tournament.config.onlineRequired)
         {
-            StandardAlertBox.ShowNormal(VersusTournamentPanel.OnlineUnavailableTitle, VersusTournamentPanel.OnlineUnavailableBody, "OK", null);
+            OnlineMatchUpAlertBox.Show(null);
             return;
         }
         if (choosingLocation)

@@ -1,9 +1,6 @@
 /// <summary>The head-to-head entry: players taking turns at this computer, or a match against a player online.</summary>
 public sealed class VersusTournamentPanel : CarouselItemPanel
 {
-    public const string OnlineUnavailableTitle = "Online Play";
-    public const string OnlineUnavailableBody = "Online play is not available yet.";
-
     public CarouselController? carouselController;
     public TournamentConfig? tournamentConfig;
     public TournamentConfig? onlineTournamentConfig;
@@ -14,9 +11,9 @@ public sealed class VersusTournamentPanel : CarouselItemPanel
         var game = item as GameCarouselItem;
         onlineTournamentConfig = game?.singleTournamentConfig;
         tournamentConfig = game?.versusTournamentConfig;
-        if (descriptionText != null)
+        if (descriptionText != null && onlineTournamentConfig != null)
         {
-            descriptionText.text = OnlineUnavailableBody;
+            descriptionText.text = onlineTournamentConfig.description ?? "";
         }
     }
 
@@ -29,5 +26,12 @@ public sealed class VersusTournamentPanel : CarouselItemPanel
         }
     }
 
-    public void PlayOnlineButtonPushed() => StandardAlertBox.ShowNormal(OnlineUnavailableTitle, OnlineUnavailableBody, "OK", null);
+    /// <summary>With a cloud session and a player name, the online tournament is chosen and the ball carousel opens.</summary>
+    public void PlayOnlineButtonPushed()
+    {
+        if (onlineTournamentConfig is { } config && carouselController != null)
+        {
+            OnlinePlayGate.Validate(() => carouselController.Play(config, chooseLocation: false));
+        }
+    }
 }

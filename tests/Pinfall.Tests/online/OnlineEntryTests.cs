@@ -1,0 +1,38 @@
+using Kelvo;
+using Pinfall.Tests.Menus;
+
+namespace Pinfall.Tests.Online;
+
+/// <summary>The way into online play from the menu, on a device that cannot reach its cloud server.</summary>
+public class OnlineEntryTests
+{
+    [Fact]
+    public void PlayOnlineWithNoServerTellsThePlayerAndStartsNothing()
+    {
+        using var run = new MenuRun();
+        run.OpenTitle();
+        run.StartFromTitle();
+        run.ClickInPanel("Open Button");
+        run.WaitForCarousel(eCarouselStageID.Games);
+        run.ArrowTo(eCarouselItemID.OnlineVersus);
+        run.ClickInPanel("Play Online Button");
+
+        var box = run.WaitForBox("No Internet Connection");
+        Assert.Equal("Please check your internet connection and try again", box.bodyLabel!.text);
+        Assert.Null(TournamentController.instance);
+        Assert.IsType<OfflineMainProfile>(ProfileManager.mainProfile);
+    }
+
+    [Fact]
+    public void TheMatchUpBoxWithTheOfflineProfileGoesAtOnceAndSaysSo()
+    {
+        using var run = new MenuRun();
+        run.OpenTitle();
+        OnlineMatchUpAlertBox.Show(null);
+        Assert.True(run.RunUntil(() => EngineObject.FindObjectOfType<OnlineMatchUpAlertBox>() != null, 2), "the match-up box never showed");
+
+        run.WaitForBox("No Internet Connection");
+        Assert.Null(EngineObject.FindObjectOfType<OnlineMatchUpAlertBox>());
+        Assert.Null(RoomClient.Current);
+    }
+}
