@@ -87,11 +87,9 @@ public class OnlineRematchHandler : Behaviour, iRoomCallbacks
             return;
         }
         status = eRematchStatus.SomeRequested;
-        if (!player.isLocal)
-        {
-            CamDirector?.RematchRequested();
-        }
-        else if (!showingBox)
+        // The results panel shows the other player's request, and takes away this player's rematch button once pressed.
+        CamDirector?.RematchRequested();
+        if (player.isLocal && !showingBox)
         {
             showingBox = true;
             RematchAlertBox.ShowRematch(box => rematchAlertBox = box, _ =>

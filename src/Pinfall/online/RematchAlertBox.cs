@@ -37,6 +37,8 @@ public class RematchAlertBox : Behaviour, IAlertBoxAnimationTarget, iRoomCallbac
 
     public GameObject? DefaultButton() => cancelButton.gameObject;
 
+    public bool isDismissing => dismissing;
+
     protected override void OnEnable()
     {
         room = RoomClient.Current;

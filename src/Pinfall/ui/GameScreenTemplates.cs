@@ -60,6 +60,8 @@ public static class GameScreenTemplates
         Add(eSceneID.UIObject_Intro_MiniGame, () => SinglePlayerIntro(eSceneID.UIObject_Intro_MiniGame, withAttempts: true).gameObject);
         Add(eSceneID.UIObject_Intro_MiniGame_KingPin, () => SinglePlayerIntro(eSceneID.UIObject_Intro_MiniGame_KingPin, withAttempts: true).gameObject);
         Add(eSceneID.UIObject_Intro_VS, () => VersusIntro(eSceneID.UIObject_Intro_VS).gameObject);
+        Add(eSceneID.UIObject_Intro_Online_VS, () => OnlinePanelTemplates.Intro().gameObject);
+        Add(eSceneID.UIObject_Results_Online_VS, () => OnlinePanelTemplates.Results().gameObject);
         Add(eSceneID.UIObject_Results_Classic_VS, () => MultiPlayerResults(eSceneID.UIObject_Results_Classic_VS, 2, ScorecardTemplates.Classic).gameObject);
         Add(eSceneID.UIObject_Results_Classic_VS34, () => MultiPlayerResults(eSceneID.UIObject_Results_Classic_VS34, 4, ScorecardTemplates.Classic).gameObject);
         Add(eSceneID.UIObject_Results_DuckPin_VS, () => MultiPlayerResults(eSceneID.UIObject_Results_DuckPin_VS, 2, ScorecardTemplates.DuckPin).gameObject);
@@ -234,8 +236,17 @@ public static class GameScreenTemplates
 
     public static MultiPlayerResultsUIController MultiPlayerResults(eSceneID id, int places, Func<Transform, string, Rect, BaseScorecard> scorecard)
     {
+        var (results, buttons) = MultiPlayerResults<MultiPlayerResultsUIController>(id, places, scorecard);
+        PushButton(buttons, "Play Again Button", default, "Play Again", ExitGameOptions.PlayAgain);
+        results.defaultButton = PushButton(buttons, "Finish Button", default, "Finish", ExitGameOptions.Finish);
+        return results;
+    }
+
+    /// <summary>The places of a results card of several players, and the row its buttons go in.</summary>
+    internal static (T results, Transform buttons) MultiPlayerResults<T>(eSceneID id, int places, Func<Transform, string, Rect, BaseScorecard> scorecard) where T : MultiPlayerResultsUIController, new()
+    {
         var root = PauseAndResultsTemplates.Screen(id, new Vector2(PauseAndResultsTemplates.CardWidth, 260f + 110f * places), out var card);
-        var results = root.AddComponent<MultiPlayerResultsUIController>();
+        var results = root.AddComponent<T>();
         var heading = 110f / (260f + 110f * places);
         Label(card, "Title", Rect.MinMax(0.05f, 1f - heading * 0.75f, 0.95f, 1f - heading * 0.1f), "Results", 40);
         results.subTitleLabel = Label(card, "Subtitle", Rect.MinMax(0.05f, 1f - heading * 1.2f, 0.95f, 1f - heading * 0.75f), "", 26);
@@ -259,9 +270,7 @@ public static class GameScreenTemplates
             (results.scorecards[i], results.nameLabels[i], results.ballIcons[i], results.resultLabels[i]) = (slotCard, name, ball, result);
         }
         var buttons = PauseAndResultsTemplates.Buttons(card, Rect.MinMax(0.03f, heading * 0.1f, 0.97f, heading * 1.05f));
-        PushButton(buttons, "Play Again Button", default, "Play Again", ExitGameOptions.PlayAgain);
-        results.defaultButton = PushButton(buttons, "Finish Button", default, "Finish", ExitGameOptions.Finish);
-        return results;
+        return (results, buttons);
     }
 
     private static readonly Rect CardPlace = Rect.MinMax(0.22f, 0f, 1f, 1f);
@@ -337,7 +346,7 @@ public static class GameScreenTemplates
         return indicator;
     }
 
-    private static void IntroTexts(IntroUIController intro, Transform root, bool withAttempts)
+    internal static void IntroTexts(IntroUIController intro, Transform root, bool withAttempts)
     {
         // The intro's words keep their lines in a portrait window rather than piling up in a narrow column.
         root.GetComponent<Canvas>()!.referenceResolution = new Vector2(800f, 720f);

@@ -97,6 +97,9 @@ public class OnlineFaultTests
             WaitForState(alice, GameController.eGameState.Results, 240);
             Assert.True(alice.Ask(() => GameRulesJudicator.IsClassicTenPinGameFinished(alice.Match!.matchInfos[0].LastGame!, 10)));
             Assert.Equal(ePlayResult.Winner, alice.Ask(() => alice.Match!.matchInfos[0].result));
+            // Bob forfeited and left: the results say nothing of him and offer no rematch.
+            Assert.True(alice.WaitFor(() => EngineObject.FindObjectOfType<OnlineVersusResultsUIController>() is
+                { rematchMsgObject.activeSelf: false, rematchButton.interactable: false }, 10), "alice's results offered a rematch");
             Assert.Empty(alice.Errors);
         }
     }

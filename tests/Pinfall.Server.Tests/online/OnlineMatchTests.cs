@@ -31,6 +31,10 @@ public class OnlineMatchTests
     private static void WaitForState(OnlineDevice device, GameController.eGameState state, double seconds) =>
         Assert.True(device.WaitFor(() => device.Game?.gameState == state, seconds), $"{device.Name} never reached {state}: {device.Ask(() => device.Game?.gameState)}");
 
+    private static RematchAlertBox? Waiting() => EngineObject.FindObjectOfType<RematchAlertBox>() is { isDismissing: false } box ? box : null;
+
+    private static OnlineVersusResultsUIController? Results() => EngineObject.FindObjectOfType<OnlineVersusResultsUIController>();
+
     private static string Card(OnlineDevice device) => device.Ask(() => string.Join(" | ", device.Match!.matchInfos.Select(m =>
         string.Join(" ", m.LastGame?.frames.SelectMany(f => f.throws).Select(t => $"{t.StartingPinLayout}>{t.ToppledPinLayout}") ?? []))));
 
@@ -83,7 +87,20 @@ public class OnlineMatchTests
                 Assert.Empty(device.Errors);
             }
 
-            // Rematch: both ask, both alleys load again with empty scorecards.
+            // Alice asks for a rematch: she waits in a box with her tick and Bob's pin, her button is gone,
+            // and Bob's results say she wants one. She withdraws, and Bob's results say nothing again.
+            alice.Do(ExitGameOptions.Rematch);
+            Assert.True(alice.WaitFor(() => Waiting() is { } box && box.ticks[0].activeSelf && !box.ticks[1].activeSelf && box.pins[1].activeSelf
+                && box.nameLabels[1].text == "BOBBY", 10), "alice's waiting box never showed both players");
+            Assert.True(alice.WaitFor(() => Results()?.rematchButton?.interactable == false, 10), "alice could ask twice");
+            Assert.True(bob.WaitFor(() => Results() is { rematchMsgObject.activeSelf: true } panel
+                && panel.rematchMsgLabel!.text == OnlineVersusResultsUIController.WantsRematchText && panel.rematchPlayerNameLabel!.text == "ALICE", 10),
+                "bob's results never showed alice's request");
+            alice.Do(() => Waiting()!.CancelButtonPushed());
+            Assert.True(bob.WaitFor(() => Results() is { rematchMsgObject.activeSelf: false }, 10), "alice's withdrawal never reached bob");
+            Assert.True(alice.WaitFor(() => Waiting() == null && Results()?.rematchButton?.interactable == true, 10));
+
+            // Both ask: both alleys load again with empty scorecards.
             alice.Do(ExitGameOptions.Rematch);
             Assert.True(bob.WaitFor(() => OnlineRematchHandler.WantsRematch(bob.Room!.players[0]), 10));
             bob.Do(ExitGameOptions.Rematch);
