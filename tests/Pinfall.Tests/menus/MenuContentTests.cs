@@ -179,9 +179,10 @@ public class MenuContentTests
             run.Enter();
             run.WaitForCarousel(eCarouselStageID.Games);
             run.ArrowTo(eCarouselItemID.OnlineVersus);
-            Assert.Equal(VersusTournamentPanel.OnlineUnavailableBody, run.Menu.currentPanel!.descriptionText!.text);
+            Assert.Equal(eTournament.ClassicTenPin_Vs_Online.LoadConfig()!.description, run.Menu.currentPanel!.descriptionText!.text);
+            // No cloud server here: online play says so.
             run.ClickInPanel("Play Online Button");
-            run.WaitForBox(VersusTournamentPanel.OnlineUnavailableTitle).ButtonPushed(StandardAlertBox.CancelButtonIndex);
+            run.WaitForBox("No Internet Connection").ButtonPushed(StandardAlertBox.CancelButtonIndex);
             Assert.True(run.RunUntil(() => !MenuKeys.IsMenuCovered, 3), "the box never went");
             run.Enter();
             Assert.True(run.RunUntil(() => run.Alley.Game != null, 5), "two players here never started");
