@@ -16,6 +16,7 @@ public static class Program
         ["startup"] = StartupBench.Run,
         ["reaction"] = ReactionBench.Run,
         ["history"] = HistoryBench.Run,
+        ["rooms"] = RoomsBench.Run,
         ["menu"] = MenuBench.Run,
     };
 
