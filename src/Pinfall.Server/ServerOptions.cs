@@ -31,8 +31,9 @@ public static class ServerOptions
           --session-hours N    how long a login's session ticket lasts (default 24)
           --rooms-port N       the room service's UDP port for online matches (default 5081; 0 any free port;
                                off for none, when other processes run the room service)
-          --rooms-host HOST    the host name players are told to reach the room service at (default: the
-                               host they reached this server by)
+          --rooms-host HOST[:PORT]  where players are told to reach the room service (default: the host they
+                               reached this server by, and --rooms-port); with --rooms-port off, the one
+                               process that runs the room service for the others
           --rooms-max-users N  players on the room service at once (default 5000); one more is told the
                                server is full
           --log-format F       json (default) or text
@@ -55,6 +56,7 @@ public static class ServerOptions
         var level = Microsoft.Extensions.Logging.LogLevel.Information;
         var roomsPort = DefaultRoomsPort;
         string? roomsHost = null;
+        int? roomsPublicPort = null;
         var roomsMaxUsers = 5000;
         for (var i = 0; i < args.Count; i++)
         {
@@ -101,11 +103,16 @@ public static class ServerOptions
                     }
                     break;
                 case "--rooms-host":
-                    if (Uri.CheckHostName(value) == UriHostNameType.Unknown)
+                    var colon = value.LastIndexOf(':');
+                    var publicPort = 0;
+                    var host = colon > 0 ? value[..colon] : value;
+                    if (Uri.CheckHostName(host) == UriHostNameType.Unknown || (colon > 0 && !(int.TryParse(value[(colon + 1)..],
+                            System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out publicPort) && publicPort is > 0 and <= 65535)))
                     {
-                        return (null, "--rooms-host needs a host name or an address");
+                        return (null, "--rooms-host needs a host name or an address, with a port after ':' if it is not this server's");
                     }
-                    roomsHost = value;
+                    roomsHost = host;
+                    roomsPublicPort = colon > 0 ? publicPort : null;
                     break;
                 case "--rooms-max-users":
                     if (!int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out roomsMaxUsers) || roomsMaxUsers < 1)
@@ -140,6 +147,7 @@ public static class ServerOptions
             LogLevel = level,
             RoomsPort = roomsPort,
             RoomsHost = roomsHost,
+            RoomsPublicPort = roomsPublicPort,
             RoomsMaxUsers = roomsMaxUsers,
         }, null);
     }

@@ -30,6 +30,9 @@ public sealed record ServerSettings
     /// <summary>The host name players are told to reach the room service at; none tells them the one they reached the server by.</summary>
     public string? RoomsHost { get; init; }
 
+    /// <summary>The port players are told to reach the room service at; none tells them this server's own.</summary>
+    public int? RoomsPublicPort { get; init; }
+
     /// <summary>Players connected to the room service at once.</summary>
     public int RoomsMaxUsers { get; init; } = 5000;
 

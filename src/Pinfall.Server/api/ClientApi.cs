@@ -177,7 +177,7 @@ public sealed class ClientApi(
         var (token, expires) = roomTokens.Sign(playerId, account.DisplayName ?? "");
         // Where the room service is: as configured, else the host this player reached the server by.
         var roomsHost = settings.RoomsHost ?? context.Request.Host.Host;
-        return new { token, expires, roomsHost, roomsPort = rooms.Port > 0 ? rooms.Port : settings.RoomsPort };
+        return new { token, expires, roomsHost, roomsPort = settings.RoomsPublicPort ?? (rooms.Port > 0 ? rooms.Port : settings.RoomsPort) };
     }
 
     private static object Profile(AccountRow account) => new { playerId = account.PlayerId, displayName = account.DisplayName, avatarUrl = account.AvatarUrl };
