@@ -135,6 +135,53 @@ public class TouchPlayerControllerTests
     }
 
     [Fact]
+    public void A_mouse_swing_curving_sideways_from_outside_hooks_into_the_pocket_at_four_degrees_or_more()
+    {
+        var f = new TouchThrowFixture();
+        // Slide out to the right of the middle, and turn a little further out, towards the second arrow.
+        f.Down(new Vector2(540f, 300f));
+        f.Move(new Vector2(540f + SlideRight, 300f));
+        f.Up();
+        f.Down(new Vector2(540f, 900f));
+        f.Move(new Vector2(540f + TurnOut, 900f));
+        f.Up();
+        f.PlaceCamera();
+        f.Tick();
+        var tracker = new BallTracker(f.Ball, f.Lane, 8.1088f, 0.063f);
+        f.Engine.AddFixedStepListener(tracker);
+
+        // The mouse picks the ball up, draws it back and sweeps it up the screen, curving to the left.
+        f.Fingers.MousePosition = f.BallOnScreen;
+        f.Fingers.MouseDown();
+        f.Tick();
+        f.Fingers.MousePosition = new Vector2(SwingStart, 0f);
+        f.Tick(2);
+        for (var i = 1; i <= 10; i++)
+        {
+            f.Fingers.MousePosition = new Vector2(SwingStart + i * Curve, i * 120f);
+            f.Tick();
+        }
+        Assert.Equal(ePlayerState.LaunchedBall, f.Bowler.state);
+        for (var frames = 0; tracker.speedAtHeadPin == null && frames < 360; frames++)
+        {
+            f.Tick();
+        }
+        Assert.True(tracker.speedAtHeadPin != null, $"the ball never reached the pins; it is at {f.Ball.transform.position}");
+
+        Assert.InRange(tracker.revRate!.Value, 200f, 350f);
+        Assert.InRange(tracker.boardAtHeadPin!.Value, 16.5f, 18.5f);
+        Assert.InRange(tracker.entryAngleDeg!.Value, 4f, 8f);
+        Assert.True(tracker.breakpointBoard < 11f, $"breakpoint board {tracker.breakpointBoard}");
+    }
+
+    // Pixels on the 1080-wide screen: a slide of 3.6 cm, a turn of 1.8 degrees out towards board 13 at the
+    // arrows, and a sweep up whose last strokes drift 60 px a frame to the left (about 280 rpm at 7.6 m/s).
+    private const float SlideRight = 30f;
+    private const float TurnOut = 95f;
+    private const float SwingStart = 840f;
+    private const float Curve = -60f;
+
+    [Fact]
     public void Sliding_in_the_lower_band_moves_the_bowler_across_the_lane_up_to_its_edges()
     {
         var f = new TouchThrowFixture();
