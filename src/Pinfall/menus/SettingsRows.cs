@@ -7,5 +7,8 @@ public static class SettingsRows
         SettingsRow.Volume("Music Volume", () => GameSettings.MusicVolume, v => GameSettings.MusicVolume = v),
         SettingsRow.Toggle("Full Screen", () => GameSettings.FullScreen, v => GameSettings.FullScreen = v),
         SettingsRow.Choice("Camera (C key)", "Stays Back", "Follows Ball", () => GameSettings.CameraFollowsBall, v => GameSettings.CameraFollowsBall = v),
+        SettingsRow.Toggle("Bowls Left-Handed", () => GameSettings.BowlsLeftHanded, v => GameSettings.BowlsLeftHanded = v),
+        SettingsRow.Toggle("Shot Tracking", () => GameSettings.ShotTracking, v => GameSettings.ShotTracking = v),
+        SettingsRow.Cycle("Graphics", Enum.GetValues<eGraphicsQuality>(), () => GameSettings.GraphicsQuality, v => GameSettings.GraphicsQuality = v),
     ];
 }
