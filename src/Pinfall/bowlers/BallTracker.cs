@@ -57,6 +57,18 @@ public sealed class BallTracker : IFixedStepListener
 
     public float? rollStartZ { get; private set; }
 
+    /// <summary>A tracker for a ball on a lane, taking the head pin's place and size from the lane's pin setter.</summary>
+    public static BallTracker ForLane(BallController ball, LaneController lane)
+    {
+        var pinSetter = lane.GetComponentInChildren<PinSetter>(true);
+        if (pinSetter == null)
+        {
+            return new BallTracker(ball, lane, lane.endZPos, 0f);
+        }
+        var headPinZ = lane.transform.InverseTransformPoint(pinSetter.transform.TransformPoint(pinSetter.headPinPos)).Z;
+        return new BallTracker(ball, lane, headPinZ, pinSetter.pins.Values.FirstOrDefault()?.fatRadius ?? 0f);
+    }
+
     /// <summary>The board under a position across the lane, 1 at the right-hand edge to 39 at the left.</summary>
     public static float BoardAt(float x, float laneWidth) =>
         1f + (laneWidth / 2f - x) / laneWidth * (RobotPlayer.BoardCount - 1);

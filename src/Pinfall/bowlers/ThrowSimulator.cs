@@ -129,7 +129,7 @@ public sealed class ThrowSimulator
     public BallTracker PlayThrow(bool untilHeadPin = false)
     {
         var ball = Bowler.ball!;
-        var tracker = new BallTracker(ball, Lane, HeadPinZ(), HeadPinRadius());
+        var tracker = BallTracker.ForLane(ball, Lane);
         Engine.AddFixedStepListener(tracker);
         try
         {
@@ -159,10 +159,4 @@ public sealed class ThrowSimulator
         var p = Lane.transform.InverseTransformPoint(ball.transform.position);
         return MathF.Abs(p.X) <= Lane.width / 2f && p.Y > 0f && ball.Body.velocity.Z > 0f;
     }
-
-    private float HeadPinZ() =>
-        Lane.transform.InverseTransformPoint(PinSetter.transform.TransformPoint(PinSetter.headPinPos)).Z;
-
-    private float HeadPinRadius() =>
-        PinSetter.pins.Values.FirstOrDefault()?.fatRadius ?? 0f;
 }

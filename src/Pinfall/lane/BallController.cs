@@ -66,6 +66,7 @@ public class BallController : Behaviour
         Body.detectCollisions = !LaneNetwork.IsMirror(gameObject);
         isBowling = false;
         oilCoating = 0f;
+        Lane?.GetComponent<ShotTracker>()?.Clear(this);
     }
 
     /// <summary>Starts the throw at this velocity; the whole simulation steps faster until it ends.</summary>
@@ -80,6 +81,7 @@ public class BallController : Behaviour
         launchVelocity = linearVel;
         launchSpin = Vector3.Zero;
         isBowling = true;
+        Lane?.GetComponent<ShotTracker>()?.Track(this);
     }
 
     public void Spin(Vector3 angularVel)
@@ -94,6 +96,7 @@ public class BallController : Behaviour
         Time.fixedDeltaTime = NormalPhysicsStep;
         isBowling = false;
         StopBallRollingSFX();
+        Lane?.GetComponent<ShotTracker>()?.Finish(this);
     }
 
     protected override void Update()

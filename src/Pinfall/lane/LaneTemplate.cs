@@ -40,6 +40,7 @@ public static class LaneTemplate
     {
         root.AddComponent<KelvoActionReplayController>();
         var lane = root.AddComponent<LaneController>();
+        root.AddComponent<ShotTracker>();
         lane.width = width ?? lane.width;
         lane.endZPos = endZPos ?? lane.endZPos;
         var laneStart = lane.foulLineZPos - ApproachLength;

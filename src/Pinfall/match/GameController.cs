@@ -118,6 +118,10 @@ public class GameController : Behaviour, iGameController, iRoomCallbacks
         match.localLaneNumber = LocalLaneNumber + (Room is { isMasterClient: false } ? 1 : 0);
         LoadUIs();
         CreateLaneInternal(match.localLaneNumber, -1);
+        if (match.gameRules == eGameRules.ClassicTenPin && LaneControllerForLaneNumber(match.localLaneNumber)?.GetComponent<ShotTracker>() is { } shots)
+        {
+            ShotTrackingCard.Create(shots);
+        }
         CreateBowlers(match.localLaneNumber);
         RenewMatchID();
         // This device's networked objects exist: what the other device sent can reach them now.
