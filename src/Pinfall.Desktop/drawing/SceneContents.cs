@@ -32,6 +32,9 @@ public sealed class SceneContents
     /// <summary>The names of the scenes loaded, for telling which alley this is.</summary>
     public IEnumerable<string> SceneNames => sceneNames;
 
+    /// <summary>Whether the alley's neighbouring lanes are drawn (the graphics quality leaves them out below its highest).</summary>
+    public bool NeighbouringLanes { get; set; } = true;
+
     private readonly List<string> sceneNames = new();
     private readonly List<GameObject> roots = new();
 
@@ -88,7 +91,7 @@ public sealed class SceneContents
     private void Walk(Transform transform)
     {
         var go = transform.gameObject;
-        if (!go.activeSelf || go.IsDestroyed)
+        if (!go.activeSelf || go.IsDestroyed || (!NeighbouringLanes && go.name.StartsWith(AlleyScenes.DummyLaneName, StringComparison.Ordinal)))
         {
             return;
         }

@@ -35,7 +35,7 @@ public sealed class SceneRenderer : IDisposable
     private Vector3 lightDirection = DefaultLight;
     private Vector3 lightColour;
     private readonly List<AlleyRoom.Lane> roomLanes = new();
-    private (object? alley, int lanes, eLocation? location, string? header) roomKey;
+    private (object? alley, int lanes, eLocation? location, string? header, eGraphicsQuality quality) roomKey;
     private RoomLook look = RoomLook.Standard;
     private (DrawMesh room, DrawMesh walls, DrawMesh glow)? room;
     private Matrix4x4 roomPlace = Matrix4x4.Identity;
@@ -57,6 +57,9 @@ public sealed class SceneRenderer : IDisposable
     }
 
     public MeshLibrary Meshes => meshes;
+
+    /// <summary>How much is drawn: reflections from medium up, the neighbouring lanes' fixtures only at the highest.</summary>
+    public eGraphicsQuality Quality { get; set; } = eGraphicsQuality.High;
 
     /// <summary>The look of the alley drawn last.</summary>
     public RoomLook Look => look;
@@ -151,7 +154,10 @@ public sealed class SceneRenderer : IDisposable
 
         // Mirrored matrices turn every triangle's winding round, so both sides are drawn.
         Rlgl.DisableBackfaceCulling();
-        DrawReflections(camera, renderers, eye);
+        if (Quality >= eGraphicsQuality.Medium)
+        {
+            DrawReflections(camera, renderers, eye);
+        }
         DrawSolid(camera, renderers, seeThrough: false);
         DrawSilhouettes(camera, silhouettes);
         // After the lanes, so the depth test spares the hidden parts of the walls and floor.
@@ -253,7 +259,7 @@ public sealed class SceneRenderer : IDisposable
         object? anchor = alley != null ? alley : scene.Lanes.Count > 0 ? scene.Lanes[0] : null;
         // The match's header look is the one the lanes in play wear (their own headers take it as they start).
         var header = scene.Tournament?.CurrentMatchState()?.headerMaterial;
-        var key = (anchor, alley?.lanes.Count ?? scene.Lanes.Count, location, header);
+        var key = (anchor, alley?.lanes.Count ?? scene.Lanes.Count, location, header, Quality);
         if (key == roomKey)
         {
             return;
@@ -274,8 +280,9 @@ public sealed class SceneRenderer : IDisposable
                 }
                 else
                 {
-                    var dummy = alley.transform.Find("Dummy Lane " + number);
-                    roomLanes.Add(new AlleyRoom.Lane(x, 1.05f, 9f, look.HeaderBand, Fixtures: true, Boards: dummy == null));
+                    var dummy = alley.transform.Find(AlleyScenes.DummyLaneName + number);
+                    var neighbours = Quality == eGraphicsQuality.High;
+                    roomLanes.Add(new AlleyRoom.Lane(x, 1.05f, 9f, look.HeaderBand, Fixtures: neighbours, Boards: neighbours && dummy == null));
                 }
             }
             roomPlace = alley.transform.localToWorldMatrix;

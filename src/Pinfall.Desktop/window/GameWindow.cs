@@ -37,6 +37,9 @@ public sealed class GameWindow
         this.moment = moment;
     }
 
+    /// <summary>Told at the end of every frame drawn, with its number from 1 (the frame benchmark times them).</summary>
+    public Action<int>? frameEnded;
+
     /// <summary>Closes the window after this frame, as its close button does.</summary>
     public void Close() => closing = true;
 
@@ -48,7 +51,9 @@ public sealed class GameWindow
             return NoDisplayExitCode;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (options.ScreenshotPath == null ? ConfigFlags.VSyncHint : 0));
+        // Anti-aliasing is chosen as the window opens, so a change of quality takes it from the next start.
+        var smooth = GameSettings.GraphicsQuality == eGraphicsQuality.High ? ConfigFlags.Msaa4xHint : 0;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | smooth | (options.ScreenshotPath == null ? ConfigFlags.VSyncHint : 0));
         var (width, height) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(width, height, "Pinfall");
         if (!Raylib.IsWindowReady())
@@ -176,6 +181,9 @@ public sealed class GameWindow
             closing |= Application.quitRequested;
             sound.Update();
 
+            var quality = GameSettings.GraphicsQuality;
+            scene.Quality = quality;
+            contents.NeighbouringLanes = quality == eGraphicsQuality.High;
             contents.Gather(engine);
             var hovered = contents.Canvases.Count == 0 ? null : EventSystem.FindHandler<IPointerClickHandler>(engine.Interface.Raycast(engine.Input.mousePosition));
             Raylib.BeginDrawing();
@@ -192,6 +200,7 @@ public sealed class GameWindow
                 screenshot = Raylib.LoadImageFromScreen();
             }
             Raylib.EndDrawing();
+            frameEnded?.Invoke(frame);
 
             if (frame % 600 == 0)
             {

@@ -8,6 +8,9 @@ using Kelvo;
 /// </summary>
 public static class AlleyScenes
 {
+    /// <summary>The neighbouring lanes of an alley are named this and their lane number.</summary>
+    public const string DummyLaneName = "Dummy Lane ";
+
     public const string RootName = "Alley";
     public const string GameControllerName = "Game Controller";
 
@@ -88,7 +91,7 @@ public static class AlleyScenes
             {
                 continue;
             }
-            DummyLane(go.transform, "Dummy Lane " + lane, controller.PositionForLaneNumber(lane), dummyPinModel);
+            DummyLane(go.transform, DummyLaneName + lane, controller.PositionForLaneNumber(lane), dummyPinModel);
         }
         CameraDirectorTemplate.Template.Instantiate(root.transform);
         go.SetActive(true);
