@@ -231,7 +231,7 @@ public class MenuContentTests
             run.Arrow(1);
         }
         var settings = (SettingsPanel)run.Menu.currentPanel!;
-        Assert.Equal(["Sound Volume", "Music Volume", "Full Screen", "Camera (C key)"], settings.rows.Select(r => r.label));
+        Assert.Equal(["Sound Volume", "Music Volume", "Full Screen", "Camera (C key)", "Bowls Left-Handed", "Shot Tracking", "Graphics"], settings.rows.Select(r => r.label));
         Assert.Equal("100%", settings.valueLabels[0].text);
         run.ClickInPanel("Sound Volume Down");
         run.ClickInPanel("Sound Volume Down");
@@ -251,6 +251,16 @@ public class MenuContentTests
         run.ClickInPanel("Camera (C key) Up");
         Assert.Equal("Follows Ball", settings.valueLabels[3].text);
         Assert.Equal((int)eBowlAngleMode.Follow, VynPlayerPrefs.GetInt(FirstPersonCamera.BowlAngleModeKey, 0));
+        run.ClickInPanel("Bowls Left-Handed Up");
+        Assert.Equal("On", settings.valueLabels[4].text);
+        Assert.True(GameSettings.BowlsLeftHanded);
+        run.ClickInPanel("Shot Tracking Down");
+        Assert.Equal("Off", settings.valueLabels[5].text);
+        Assert.False(GameSettings.ShotTracking);
+        Assert.Equal("High", settings.valueLabels[6].text);
+        run.ClickInPanel("Graphics Down");
+        Assert.Equal("Medium", settings.valueLabels[6].text);
+        Assert.Equal(eGraphicsQuality.Medium, GameSettings.GraphicsQuality);
     }
 
     [Theory]
