@@ -9,6 +9,17 @@ using Kelvo;
 /// </summary>
 public static partial class HistorySchema
 {
+    // The figures the first versions have columns for. A figure added later gets its columns in games and
+    // totals from a step of its own (ADD COLUMN … DEFAULT 0, then worked out from the throws kept), so
+    // these steps make the same tables they always made.
+    private static readonly eFigure[] FirstFigures =
+    [
+        eFigure.Score, eFigure.Frames, eFigure.Balls, eFigure.FirstBalls, eFigure.FirstBallPins, eFigure.Strikes, eFigure.Leaves,
+        eFigure.Spares, eFigure.SinglePinLeaves, eFigure.SinglePinSpares, eFigure.SplitLeaves, eFigure.SplitsConverted,
+        eFigure.TenPinLeaves, eFigure.TenPinsConverted, eFigure.SevenPinLeaves, eFigure.SevenPinsConverted, eFigure.OpenFrames,
+        eFigure.GutterBalls, eFigure.FramesCleared, eFigure.Cleared,
+    ];
+
     /// <summary>Step n takes a database of version n to version n + 1.</summary>
     private static readonly string[] steps =
     [
@@ -37,7 +48,7 @@ public static partial class HistorySchema
             total_frames INTEGER NOT NULL,
             attempts_left INTEGER NOT NULL,
             continues_left INTEGER NOT NULL,
-            {string.Join(",\n    ", GameFigures.All.Select(f => Column(f) + " INTEGER NOT NULL"))});
+            {string.Join(",\n    ", FirstFigures.Select(f => Column(f) + " INTEGER NOT NULL"))});
         CREATE INDEX games_by_bowler ON games (bowler, rules, id);
         CREATE TABLE frames (
             game INTEGER NOT NULL REFERENCES games (id),
@@ -65,10 +76,10 @@ public static partial class HistorySchema
             games INTEGER NOT NULL,
             high_game INTEGER NOT NULL,
             high_series INTEGER,
-            {string.Join(",\n    ", GameFigures.All.Select(f => Column(f) + " INTEGER NOT NULL"))},
+            {string.Join(",\n    ", FirstFigures.Select(f => Column(f) + " INTEGER NOT NULL"))},
             PRIMARY KEY (bowler, rules)) WITHOUT ROWID;
-        INSERT INTO totals (bowler, rules, games, high_game, {FigureColumns()})
-            SELECT bowler, rules, COUNT(*), MAX(score), {string.Join(", ", GameFigures.All.Select(f => $"SUM({Column(f)})"))}
+        INSERT INTO totals (bowler, rules, games, high_game, {string.Join(", ", FirstFigures.Select(Column))})
+            SELECT bowler, rules, COUNT(*), MAX(score), {string.Join(", ", FirstFigures.Select(f => $"SUM({Column(f)})"))}
             FROM games GROUP BY bowler, rules;
         WITH whole AS (SELECT bowler, rules, SUM(score) AS total FROM games WHERE series IS NOT NULL
                        GROUP BY series HAVING COUNT(*) = MAX(total_games))
