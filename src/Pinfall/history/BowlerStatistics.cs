@@ -40,6 +40,14 @@ public sealed class BowlerStatistics
 
     public double? openFramesPerGame => games == 0 ? null : (double)totals[eFigure.OpenFrames] / games;
 
+    /// <summary>The shot tracking's average launch speed in metres a second.</summary>
+    public double? averageSpeed => Ratio(eFigure.LaunchSpeedTotal, eFigure.ShotsTracked, 0.001);
+
+    /// <summary>The shot tracking's average entry angle in degrees, of the balls that reached the pins.</summary>
+    public double? averageEntryAngle => Ratio(eFigure.EntryAngleTotal, eFigure.EntryAngles, 0.01);
+
+    public double? pocketPercent => Ratio(eFigure.PocketHits, eFigure.ShotsTracked);
+
     private double? Ratio(eFigure made, eFigure chances, double scale = 100.0) =>
         totals[chances] == 0 ? null : scale * totals[made] / totals[chances];
 }

@@ -88,8 +88,9 @@ public static class GameHistory
             players = match.matchInfos.Length,
             totalFrames = game.totalFrames,
             result = info.result,
-            figures = StatisticsJudicator.FiguresOfGame(game),
+            figures = StatisticsJudicator.FiguresOfGame(game, ShotLog.Reading),
             game = game,
+            shots = ShotLog.Reading,
         };
     }
 }

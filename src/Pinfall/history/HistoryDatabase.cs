@@ -191,7 +191,7 @@ public sealed class HistoryDatabase : IDisposable
                 game.series = game.id;
                 Execute("UPDATE games SET series = id WHERE id = $id", ("$id", game.id));
             }
-            InsertFrames(game.id, records);
+            InsertFrames(game, records);
             AddToTotals(bowler, game);
         });
         return game.id;
@@ -257,15 +257,17 @@ public sealed class HistoryDatabase : IDisposable
         return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
-    private void InsertFrames(long id, PlayerGameInfo records)
+    private void InsertFrames(HistoryGame game, PlayerGameInfo records)
     {
+        var id = game.id;
         using var frame = Command("INSERT INTO frames (game, frame, cleared) VALUES ($game, $frame, $cleared)",
             ("$game", id), ("$frame", 0), ("$cleared", false));
         using var ball = Command("""
-            INSERT INTO throws (game, frame, number, rack, standing, toppled, gutter, timed_out)
-            VALUES ($game, $frame, $number, $rack, $standing, $toppled, $gutter, $timed_out)
+            INSERT INTO throws (game, frame, number, rack, standing, toppled, gutter, timed_out, speed, entry_angle, entry_board, pocket)
+            VALUES ($game, $frame, $number, $rack, $standing, $toppled, $gutter, $timed_out, $speed, $entry_angle, $entry_board, $pocket)
             """,
-            ("$game", id), ("$frame", 0), ("$number", 0), ("$rack", 0), ("$standing", ""), ("$toppled", ""), ("$gutter", false), ("$timed_out", false));
+            ("$game", id), ("$frame", 0), ("$number", 0), ("$rack", 0), ("$standing", ""), ("$toppled", ""), ("$gutter", false), ("$timed_out", false),
+            ("$speed", null), ("$entry_angle", null), ("$entry_board", null), ("$pocket", null));
         for (var f = 0; f < records.frames.Count; f++)
         {
             var played = records.frames[f];
@@ -282,6 +284,11 @@ public sealed class HistoryDatabase : IDisposable
                 ball.Parameters["$toppled"].Value = thrown.ToppledPinLayout!.ToString();
                 ball.Parameters["$gutter"].Value = thrown.ballLandedInGutter;
                 ball.Parameters["$timed_out"].Value = thrown.failedToLaunchInTime;
+                var shot = game.shots?.Invoke(thrown);
+                ball.Parameters["$speed"].Value = shot == null ? DBNull.Value : shot.speed;
+                ball.Parameters["$entry_angle"].Value = shot?.entryAngle is { } angle ? angle : DBNull.Value;
+                ball.Parameters["$entry_board"].Value = shot?.entryBoard is { } board ? board : DBNull.Value;
+                ball.Parameters["$pocket"].Value = shot == null ? DBNull.Value : shot.pocket;
                 ball.ExecuteNonQuery();
             }
         }

@@ -48,5 +48,8 @@ public sealed class HistoryGame
     /// <summary>Every frame and throw, as the scorecards show them; none when only the summary was read.</summary>
     public PlayerGameInfo? game;
 
+    /// <summary>What the shot tracking read of a throw of <see cref="game"/>, when it read any, for keeping the game.</summary>
+    public Func<PlayerThrowInfo, ShotReading?>? shots;
+
     public long score => figures[eFigure.Score];
 }

@@ -20,6 +20,9 @@ public static partial class HistorySchema
         eFigure.GutterBalls, eFigure.FramesCleared, eFigure.Cleared,
     ];
 
+    private static readonly eFigure[] ShotFigures =
+        [eFigure.ShotsTracked, eFigure.LaunchSpeedTotal, eFigure.EntryAngleTotal, eFigure.EntryAngles, eFigure.PocketHits];
+
     /// <summary>Step n takes a database of version n to version n + 1.</summary>
     private static readonly string[] steps =
     [
@@ -85,6 +88,16 @@ public static partial class HistorySchema
                        GROUP BY series HAVING COUNT(*) = MAX(total_games))
         UPDATE totals SET high_series = (SELECT MAX(total) FROM whole WHERE whole.bowler = totals.bowler AND whole.rules = totals.rules);
         """,
+        // The ten-pin lane's shot tracking: each throw's reading, and the figures summed from them (none
+        // for the games kept before, which were not read).
+        $"""
+        ALTER TABLE throws ADD COLUMN speed REAL;
+        ALTER TABLE throws ADD COLUMN entry_angle REAL;
+        ALTER TABLE throws ADD COLUMN entry_board REAL;
+        ALTER TABLE throws ADD COLUMN pocket INTEGER;
+        {string.Concat(ShotFigures.Select(f => $"ALTER TABLE games ADD COLUMN {Column(f)} INTEGER NOT NULL DEFAULT 0;\n"))}
+        {string.Concat(ShotFigures.Select(f => $"ALTER TABLE totals ADD COLUMN {Column(f)} INTEGER NOT NULL DEFAULT 0;\n"))}
+        """,
     ];
 
     /// <summary>The version this game writes.</summary>
@@ -103,7 +116,7 @@ public static partial class HistorySchema
         SELECT id, bowler, played_at, rules, game_type, tournament, level, location, ball, game_number, total_games,
                player_number, players, result, series, total_frames, attempts_left, continues_left FROM games LIMIT 0;
         SELECT game, frame, cleared FROM frames LIMIT 0;
-        SELECT game, frame, number, rack, standing, toppled, gutter, timed_out FROM throws LIMIT 0;
+        SELECT game, frame, number, rack, standing, toppled, gutter, timed_out, speed, entry_angle, entry_board, pocket FROM throws LIMIT 0;
         SELECT bowler, rules, games, high_game, high_series, {FigureColumns()} FROM totals LIMIT 0;
         """;
 

@@ -10,7 +10,8 @@ public static class StatisticsJudicator
     private static readonly PinLayout TenPin = new("10", 10);
     private static readonly PinLayout SevenPin = new("7", 10);
 
-    public static GameFigures FiguresOfGame(PlayerGameInfo game)
+    /// <summary>The game's figures; with <paramref name="shots"/>, also what the shot tracking read of its first balls.</summary>
+    public static GameFigures FiguresOfGame(PlayerGameInfo game, Func<PlayerThrowInfo, ShotReading?>? shots = null)
     {
         var figures = new GameFigures();
         var pinGame = GameRulesJudicator.IsPinGame(game.gameRules);
@@ -30,6 +31,10 @@ public static class StatisticsJudicator
                 if (pinGame && ball.StartingPinLayout.IsFullRack() && (i == 0 || throws[i - 1].AreAllPinsToppled()))
                 {
                     CountFirstBall(figures, ball, i + 1 < throws.Count ? throws[i + 1] : null);
+                    if (shots?.Invoke(ball) is { } shot)
+                    {
+                        CountShot(figures, shot);
+                    }
                 }
             }
             if (pinGame && !throws.Any(t => t.AreAllPinsToppled()))
@@ -83,6 +88,21 @@ public static class StatisticsJudicator
         if (leave.NumberEquals(SevenPin))
         {
             Count(figures, eFigure.SevenPinLeaves, eFigure.SevenPinsConverted, converted);
+        }
+    }
+
+    private static void CountShot(GameFigures figures, ShotReading shot)
+    {
+        figures[eFigure.ShotsTracked]++;
+        figures[eFigure.LaunchSpeedTotal] += (long)MathF.Round(shot.speed * 1000f);
+        if (shot.entryAngle is { } angle)
+        {
+            figures[eFigure.EntryAngles]++;
+            figures[eFigure.EntryAngleTotal] += (long)MathF.Round(angle * 100f);
+        }
+        if (shot.pocket)
+        {
+            figures[eFigure.PocketHits]++;
         }
     }
 

@@ -41,8 +41,17 @@ public sealed class StatisticsReport
     public static readonly string[] WindowTitles = ["All time", "Last 10", "Last 30"];
 
     /// <summary>The figures as rows of a label and one shown value per window ("-" where there is nothing to count).</summary>
-    public IReadOnlyList<(string label, string[] values)> Rows() => (ruleSet.IsChallenge ? ChallengeRows : PinRows)
+    public IReadOnlyList<(string label, string[] values)> Rows() =>
+        (ruleSet.IsChallenge ? ChallengeRows : ruleSet.rules == eGameRules.ClassicTenPin ? [.. PinRows, .. ShotRows] : PinRows)
         .Select(row => (row.label, Windows.Select(row.value).ToArray())).ToList();
+
+    // Only the ten-pin lane tracks its shots.
+    private static readonly (string label, Func<BowlerStatistics, string> value)[] ShotRows =
+    [
+        ("Ball speed", s => s.averageSpeed is { } v ? v.ToString("0.0", CultureInfo.InvariantCulture) + " m/s" : "-"),
+        ("Entry angle", s => s.averageEntryAngle is { } v ? v.ToString("0.0", CultureInfo.InvariantCulture) + "°" : "-"),
+        ("Pocket hits", s => Percent(s.pocketPercent)),
+    ];
 
     private static readonly (string label, Func<BowlerStatistics, string> value)[] PinRows =
     [

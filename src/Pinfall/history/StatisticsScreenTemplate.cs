@@ -8,7 +8,7 @@ public static class StatisticsScreenTemplate
 {
     public const int SortingOrder = 40;
 
-    private const int Rows = 13;
+    private const int Rows = 16;
     private static readonly float[] Columns = [-35f, 115f, 265f];
     private static readonly Vector2 ArrowSize = new(70f, 54f);
     private static readonly Vector2 FooterButton = new(300f, 84f);
@@ -64,12 +64,12 @@ public static class StatisticsScreenTemplate
         screen.rowValues = new Text[Rows][];
         for (var r = 0; r < Rows; r++)
         {
-            var y = -300f - r * 44f;
+            var y = -295f - r * 39f;
             screen.rowLabels[r] = Label(view, "Row " + (r + 1), Top, new Vector2(-228f, y), new Vector2(224f, 40f), "", 22, TextAnchor.MiddleLeft);
             screen.rowValues[r] = Columns.Select((x, w) => Cell(view, $"Row {r + 1} Value {w + 1}", x, y, "", Color.white)).ToArray();
         }
 
-        var chartArea = Element(view, "Chart", Top, new Vector2(0f, -1000f), new Vector2(640f, 180f));
+        var chartArea = Element(view, "Chart", Top, new Vector2(0f, -1010f), new Vector2(640f, 160f));
         Picture(Element(chartArea, "Baseline", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(640f, 2f)), HintColour).raycastTarget = false;
         screen.chart = chartArea.gameObject.AddComponent<ScoreChart>();
         screen.chartLabel = Label(view, "Chart Label", Top, new Vector2(0f, -1115f), new Vector2(640f, 30f), "", 20);

@@ -125,10 +125,13 @@ public static class StatsCommand
             window["tenPinConversionPercent"] = Rounded(s.tenPinConversionPercent);
             window["sevenPinConversionPercent"] = Rounded(s.sevenPinConversionPercent);
             window["openFramesPerGame"] = Rounded(s.openFramesPerGame);
+            window["speed"] = Rounded(s.averageSpeed, 2);
+            window["entryAngle"] = Rounded(s.averageEntryAngle, 2);
+            window["pocketPercent"] = Rounded(s.pocketPercent);
         }
         window["counts"] = counts;
         return window;
     }
 
-    private static double? Rounded(double? value) => value is { } v ? Math.Round(v, 1) : null;
+    private static double? Rounded(double? value, int digits = 1) => value is { } v ? Math.Round(v, digits) : null;
 }

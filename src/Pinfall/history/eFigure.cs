@@ -30,4 +30,12 @@ public enum eFigure
     FramesCleared,
     /// <summary>1 for a challenge whose every frame was cleared: its medal.</summary>
     Cleared,
+    /// <summary>First balls the lane's shot tracking read, and the sums of what it read of them.</summary>
+    ShotsTracked,
+    /// <summary>Launch speeds in millimetres a second.</summary>
+    LaunchSpeedTotal,
+    /// <summary>Entry angles in hundredths of a degree, of the shots that reached the pins.</summary>
+    EntryAngleTotal,
+    EntryAngles,
+    PocketHits,
 }

@@ -121,6 +121,7 @@ public class GameController : Behaviour, iGameController, iRoomCallbacks
         if (match.gameRules == eGameRules.ClassicTenPin && LaneControllerForLaneNumber(match.localLaneNumber)?.GetComponent<ShotTracker>() is { } shots)
         {
             ShotTrackingCard.Create(shots);
+            ShotLog.Listen(shots, localUmpire);
         }
         CreateBowlers(match.localLaneNumber);
         RenewMatchID();

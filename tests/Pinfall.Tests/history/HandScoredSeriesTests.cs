@@ -100,6 +100,9 @@ public class HandScoredSeriesTests
             Assert.Equal(kept[0].id, g.series);
         });
         Assert.Equal([1, 2, 3], kept.Select(g => g.gameNumber));
+        // The lane's shot tracking read every first ball: launched at 8 m/s straight at the head pin, in no pocket.
+        Assert.All(kept, g => Assert.Equal(g.figures[eFigure.FirstBalls], g.figures[eFigure.ShotsTracked]));
+        Assert.All(kept, g => Assert.Equal(0, g.figures[eFigure.PocketHits]));
 
         // A game read back is the game bowled, ball for ball: the scorecard shows the same marks and totals.
         for (var i = 0; i < 3; i++)
@@ -124,6 +127,8 @@ public class HandScoredSeriesTests
         Assert.Equal(100.0 * 2 / 3, all.tenPinConversionPercent);
         Assert.Equal(50.0, all.sevenPinConversionPercent);
         Assert.Equal(2.0, all.openFramesPerGame);
+        Assert.Equal(8.0, all.averageSpeed!.Value, 2);
+        Assert.Equal(0.0, all.pocketPercent);
 
         var shown = StatisticsReport.Read(history, HistoryBowler.MainProfile(""), eGameRules.ClassicTenPin).Rows().ToDictionary(r => r.label, r => r.values[0]);
         Assert.Equal("212", shown["Average"]);

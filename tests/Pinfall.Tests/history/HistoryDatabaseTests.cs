@@ -137,7 +137,12 @@ public class HistoryDatabaseTests
         {
             connection.Open();
             using var command = connection.CreateCommand();
-            command.CommandText = "DROP TABLE totals; PRAGMA user_version = 1";
+            // What the first version had: no sums, no shot tracking.
+            command.CommandText = "DROP TABLE totals; " +
+                string.Concat(new[] { "speed", "entry_angle", "entry_board", "pocket" }.Select(c => $"ALTER TABLE throws DROP COLUMN {c}; ")) +
+                string.Concat(new[] { eFigure.ShotsTracked, eFigure.LaunchSpeedTotal, eFigure.EntryAngleTotal, eFigure.EntryAngles, eFigure.PocketHits }
+                    .Select(f => $"ALTER TABLE games DROP COLUMN {HistorySchema.Column(f)}; ")) +
+                "PRAGMA user_version = 1";
             command.ExecuteNonQuery();
         }
 

@@ -69,4 +69,35 @@ public class StatisticsJudicatorTests
         Assert.Equal((cleared, cleared, medal), (figures[eFigure.Score], figures[eFigure.FramesCleared], figures[eFigure.Cleared]));
         Assert.Equal((0L, 0L), (figures[eFigure.FirstBalls], figures[eFigure.OpenFrames]));
     }
+
+    [Theory]
+    [InlineData(17.5f, false, true)]
+    [InlineData(16.5f, false, true)]
+    [InlineData(20f, false, false)]
+    [InlineData(22.5f, false, false)]
+    [InlineData(22.5f, true, true)]
+    [InlineData(17.5f, true, false)]
+    public void A_ball_reaching_the_head_pin_between_the_1_and_3_pins_is_a_pocket_hit_and_a_left_hander_s_pocket_is_its_mirror(float board, bool leftHanded, bool pocket)
+    {
+        Assert.Equal(pocket, ShotReading.Of(7.5f, -4f, board, leftHanded)!.pocket);
+    }
+
+    [Fact]
+    public void The_shot_tracking_counts_the_first_balls_it_read_and_a_gutter_ball_that_never_reached_the_pins_has_no_angle()
+    {
+        var game = new ScoredGame(eGameRules.ClassicTenPin).Roll(10).Leave("10").Roll(1).Gutter().Roll(0);
+        var balls = game.Game.AllThrows();
+        var shots = new Dictionary<PlayerThrowInfo, ShotReading?>
+        {
+            [balls[0]] = ShotReading.Of(8f, 5.5f, 17.5f, false),
+            [balls[1]] = ShotReading.Of(7.5f, -3f, 19f, false),
+            // The second ball of the frame is read too, but it is no first ball.
+            [balls[2]] = ShotReading.Of(7f, 1f, 12f, false),
+            [balls[3]] = ShotReading.Of(6f, null, null, false),
+        };
+        var figures = StatisticsJudicator.FiguresOfGame(game.Game, t => shots.GetValueOrDefault(t));
+        Assert.Equal((3L, 21500L), (figures[eFigure.ShotsTracked], figures[eFigure.LaunchSpeedTotal]));
+        Assert.Equal((2L, 850L, 1L), (figures[eFigure.EntryAngles], figures[eFigure.EntryAngleTotal], figures[eFigure.PocketHits]));
+        Assert.Equal(0, StatisticsJudicator.FiguresOfGame(game.Game)[eFigure.ShotsTracked]);
+    }
 }
