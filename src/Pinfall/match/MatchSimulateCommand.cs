@@ -141,6 +141,12 @@ public static class MatchSimulateCommand
 
     private static int ReadPlayers(string? text) => OptionValues.WholeNumber("--players", text, 1, 4, "takes 1 to 4");
 
+    /// <summary>The names of the tournaments that can be played on this device, as they are typed, in the menu's order.</summary>
+    public static IEnumerable<string> PlayableNames() =>
+        Enum.GetValues<eTournament>()
+            .Where(t => t != eTournament.INVALID && t.LoadConfig() is { onlineRequired: false, matchConfigs.Count: > 0 })
+            .Select(t => t.ToString());
+
     /// <summary>
     /// The configuration of an offline tournament by its name, with <paramref name="players"/> taking
     /// turns when it is a head-to-head one, or none with <paramref name="error"/> (naming <paramref name="option"/>).
@@ -150,7 +156,7 @@ public static class MatchSimulateCommand
         error = null;
         if (OptionValues.ExactName<eTournament>(name) is not { } tournament || tournament == eTournament.INVALID)
         {
-            error = $"{option}: no tournament '{name}'; name one tournament exactly, such as {eTournament.ClassicTenPin_Single}";
+            error = $"{option}: no tournament '{name}'; name one exactly: {string.Join(", ", PlayableNames())}";
             return null;
         }
         var config = tournament.LoadConfig();

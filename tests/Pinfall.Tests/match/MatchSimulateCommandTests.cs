@@ -85,4 +85,21 @@ public class MatchSimulateCommandTests
         Assert.StartsWith("pinfall simulate: ", line);
         Assert.Contains(error, line);
     }
+
+    [Fact]
+    public void A_tournament_that_does_not_exist_is_refused_with_the_names_of_those_that_can_be_played()
+    {
+        var errors = new StringWriter();
+        Assert.Equal(MatchSimulateCommand.BadOptions, MatchSimulateCommand.Run(["--match", "Nope"], TextWriter.Null, errors));
+        var line = errors.ToString().Trim();
+        var named = line[(line.IndexOf("exactly: ", StringComparison.Ordinal) + "exactly: ".Length)..].Split(", ");
+        Assert.Contains("ClassicTenPin_Single", named);
+        Assert.Contains("MiniGame_MegaLane", named);
+        Assert.Contains("RubberBank_DuckPinBowling_Vs_HotSwap", named);
+        // Only what this device plays: not the online match, nor a name that is no tournament.
+        Assert.DoesNotContain("ClassicTenPin_Vs_Online", named);
+        Assert.DoesNotContain("INVALID", named);
+        // Every name listed is played when it is given.
+        Assert.All(named, name => Assert.NotNull(MatchSimulateCommand.Load(name, null, out _)));
+    }
 }
