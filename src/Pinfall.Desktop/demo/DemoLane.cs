@@ -84,7 +84,10 @@ public sealed class DemoLane : Behaviour
         status.color = new global::Color(0.85f, 0.9f, 1f);
         status.raycastTarget = false;
 
-        scorecard = ScorecardTemplates.Classic(canvasObject.transform, "Scorecard", new Rect(0.03f, 0.8f, 0.94f, 0.06f));
+        // Under the panel by a fixed distance, whatever the window's shape: a share of the height would
+        // run into the panel's last line in a wide window.
+        var card = Element(canvasObject, "Scorecard", new Vector2(0.03f, 1f), new Vector2(0.97f, 1f), new Vector2(0f, -172f), new Vector2(0f, 60f));
+        scorecard = ScorecardTemplates.Classic(card.transform, "Card", new Rect(0f, 0f, 1f, 1f));
 
         var buttonObject = Element(canvasObject, "Throw Button", Vector2.Zero, Vector2.Zero, new Vector2(150f, 70f), new Vector2(250f, 80f));
         var face = buttonObject.AddComponent<Image>();
@@ -121,7 +124,6 @@ public sealed class DemoLane : Behaviour
     {
         var rack = GameRulesJudicator.DefaultPinLayout(eGameRules.ClassicTenPin);
         var next = 0;
-        status.text = "The bowler steps up…";
         while (true)
         {
             var game = new PlayerGameInfo(eGameRules.ClassicTenPin, Frames, eLevel.NA);
@@ -136,6 +138,8 @@ public sealed class DemoLane : Behaviour
                 do
                 {
                     var (board, target, speed, spin) = Throws[next++ % Throws.Length];
+                    // The last ball's word goes as the next one is bowled.
+                    status.text = $"Frame {game.LastFrameNumber()}: the bowler steps up…";
                     bowler.NewThrow(standing);
                     (bowler.standingBoard, bowler.aimingBoard, bowler.throwSpeed, bowler.spinSpeedRPM) = (board, target, speed, spin);
                     bowler.PositionBall();
