@@ -35,7 +35,7 @@ internal static class MenuElements
         Label(rect, "Label", Middle, Vector2.Zero, size - new Vector2(16f, 8f), text, fontSize).bold = true;
         if (keyHint != null)
         {
-            var hint = Label(rect, "Key", new Vector2(1f, 0f), new Vector2(-34f, 14f), new Vector2(64f, 22f), keyHint, 16);
+            var hint = Label(rect, "Key", new Vector2(1f, 0f), new Vector2(-34f, 14f), new Vector2(64f, 22f), keyHint, 19);
             hint.color = HintColour;
         }
         return button;
