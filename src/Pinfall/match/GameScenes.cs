@@ -28,6 +28,9 @@ public static class GameScenes
     private static void BuildAccountDeleted()
     {
         var root = Canvas("Account Deleted", 0);
+        // Its words stay on a portrait screen too.
+        root.GetComponent<Canvas>()!.referenceResolution = new Vector2(1000f, 720f);
+        root.AddComponent<CanvasFit>();
         Picture(Stretched(root.transform, "Background"), new Color(0.05f, 0.07f, 0.12f));
         var centre = new Vector2(0.5f, 0.5f);
         Label(root.transform, "Title", centre, new Vector2(0f, 80f), new Vector2(900f, 80f), AccountDeletedTitle, 56);

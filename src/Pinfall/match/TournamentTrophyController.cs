@@ -30,6 +30,9 @@ public sealed class TournamentTrophyController : Behaviour
 
         var canvas = InterfaceElements.Canvas("Trophy UI", 10);
         canvas.transform.SetParent(root.transform);
+        // Its words stay on a portrait screen too.
+        canvas.GetComponent<Canvas>()!.referenceResolution = new System.Numerics.Vector2(1000f, 720f);
+        canvas.AddComponent<CanvasFit>();
         var body = InterfaceElements.Label(canvas.transform, "Body", new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(900f, 160f), "", 48);
         var controller = root.AddComponent<TournamentTrophyController>();
         var (done, _) = InterfaceElements.PushButton(canvas.transform, "Done Button", new Vector2(0f, -280f), "Done", controller.DoneButtonPushed);
