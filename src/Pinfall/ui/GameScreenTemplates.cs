@@ -62,6 +62,7 @@ public static class GameScreenTemplates
         Add(eSceneID.UIObject_Intro_VS, () => VersusIntro(eSceneID.UIObject_Intro_VS).gameObject);
         Add(eSceneID.UIObject_Intro_Online_VS, () => OnlinePanelTemplates.Intro().gameObject);
         Add(eSceneID.UIObject_Results_Online_VS, () => OnlinePanelTemplates.Results().gameObject);
+        Add(eSceneID.UIObject_Intro_eSports, () => SinglePlayerIntro(eSceneID.UIObject_Intro_eSports, withAttempts: false).gameObject);
         Add(eSceneID.UIObject_Results_Classic_VS, () => MultiPlayerResults(eSceneID.UIObject_Results_Classic_VS, 2, ScorecardTemplates.Classic).gameObject);
         Add(eSceneID.UIObject_Results_Classic_VS34, () => MultiPlayerResults(eSceneID.UIObject_Results_Classic_VS34, 4, ScorecardTemplates.Classic).gameObject);
         Add(eSceneID.UIObject_Results_DuckPin_VS, () => MultiPlayerResults(eSceneID.UIObject_Results_DuckPin_VS, 2, ScorecardTemplates.DuckPin).gameObject);

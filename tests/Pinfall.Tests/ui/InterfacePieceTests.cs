@@ -20,6 +20,7 @@ public class InterfacePieceTests
         { eSceneID.UIObject_Intro, typeof(SinglePlayerIntroUIController) },
         { eSceneID.UIObject_Intro_MiniGame_KingPin, typeof(SinglePlayerIntroUIController) },
         { eSceneID.UIObject_Intro_VS, typeof(IntroUIController) },
+        { eSceneID.UIObject_Intro_eSports, typeof(SinglePlayerIntroUIController) },
         { eSceneID.UIObject_Results_Classic_VS34, typeof(MultiPlayerResultsUIController) },
         { eSceneID.UIObject_Results_DuckPin_VS, typeof(MultiPlayerResultsUIController) },
     };
