@@ -122,7 +122,8 @@ public static class PauseAndResultsTemplates
     internal static GameObject Screen(eSceneID id, Vector2 card, out RectTransform contents)
     {
         var root = Panel(id, portrait: false, SortingOrder);
-        root.GetComponent<Canvas>()!.referenceResolution = card + CardMargin;
+        // Laid out for a screen 720 high (or as high as the card needs), scaled down only where that does not fit.
+        root.GetComponent<Canvas>()!.referenceResolution = new Vector2(card.X + CardMargin.X, MathF.Max(720f, card.Y + CardMargin.Y));
         root.AddComponent<CanvasFit>();
         Dimmed(root);
         contents = InterfaceElements.Element(root.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, card);
