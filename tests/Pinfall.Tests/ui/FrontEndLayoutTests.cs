@@ -7,8 +7,8 @@ namespace Pinfall.Tests.UI;
 /// <summary>
 /// The screens around the games, in a portrait and a landscape window, looked over as the games'
 /// own are: the loading screen, the title and its privacy box, every item of every carousel of the
-/// menu with its panel, the how-to-play lesson, the trophy scene and the screen left after an
-/// account is deleted.
+/// menu with its panel, the bowler's statistics, the how-to-play lesson, the trophy scene and the
+/// screen left after an account is deleted.
 /// </summary>
 public class FrontEndLayoutTests
 {
@@ -67,10 +67,33 @@ public class FrontEndLayoutTests
                     run.Run(0.5);
                     look.Check($"the {stage} carousel at ten-pin, playing alone");
                 }
+                if (run.Menu.SelectedItem?.ItemID == eCarouselItemID.PlayerCard)
+                {
+                    StatisticsViews(run, look);
+                }
                 run.Arrow(1);
             }
         }
         look.AssertNone();
+    }
+
+    // The statistics over the menu, each of its views, every rule set's figures, then closed again.
+    private static void StatisticsViews(MenuRun run, Looker look)
+    {
+        run.ClickInPanel("Statistics Button");
+        run.Run(0.5);
+        var screen = EngineObject.FindObjectOfType<StatisticsScreen>()!;
+        for (var ruleSet = 0; ruleSet < 6; ruleSet++)
+        {
+            look.Check($"the statistics, rule set {ruleSet + 1}");
+            screen.ChangeRuleSet(1);
+            run.Run(0.3);
+        }
+        screen.ShowHistory();
+        run.Run(0.5);
+        look.Check("the statistics' history");
+        screen.Close();
+        run.Run(0.5);
     }
 
     [Theory]
