@@ -55,12 +55,12 @@ public class CameraDirectorTests : IDisposable
     public void APanelWhoseSceneIsMissingIsReportedAndDoesNotHoldTheAlleyUp()
     {
         using var log = Log.Capture();
-        using var other = new DirectorAlley(match => match.introUIScene = eSceneID.UIObject_Intro_eSports);
+        using var other = new DirectorAlley(match => match.introUIScene = eSceneID.UIObject_Intro_Online_VS);
         other.Tick(3);
 
         Assert.True(other.Director.IsReady());
         Assert.Null(other.Director.introUI);
-        Assert.True(log.Has(LogLevel.Error, "AuxObjectLoader - failed to load scene 'UIObject_Intro_eSports'"));
+        Assert.True(log.Has(LogLevel.Error, "AuxObjectLoader - failed to load scene 'UIObject_Intro_Online_VS'"));
     }
 
     [Fact]
