@@ -55,12 +55,12 @@ public class CameraDirectorTests : IDisposable
     public void APanelWhoseSceneIsMissingIsReportedAndDoesNotHoldTheAlleyUp()
     {
         using var log = Log.Capture();
-        using var other = new DirectorAlley(match => match.introUIScene = eSceneID.UIObject_Intro_Online_VS);
+        using var other = new DirectorAlley(match => match.introUIScene = eSceneID.UIObject_NewsAlertBox);
         other.Tick(3);
 
         Assert.True(other.Director.IsReady());
         Assert.Null(other.Director.introUI);
-        Assert.True(log.Has(LogLevel.Error, "AuxObjectLoader - failed to load scene 'UIObject_Intro_Online_VS'"));
+        Assert.True(log.Has(LogLevel.Error, "AuxObjectLoader - failed to load scene 'UIObject_NewsAlertBox'"));
     }
 
     [Fact]
