@@ -73,7 +73,7 @@ internal static class OnlinePanelTemplates
         for (var c = 0; c < columns; c++)
         {
             var cell = Element(row, all[c].title, Rect.MinMax((float)c / columns, 0f, (c + 1f) / columns, 1f));
-            Label(cell, "Title", Rect.MinMax(0f, 0.5f, 1f, 1f), all[c].title, 14);
+            Label(cell, "Title", Rect.MinMax(0f, 0.5f, 1f, 1f), all[c].title, 16);
             all[c].set(Label(cell, "Value", Rect.MinMax(0f, 0f, 1f, 0.5f), "", 20));
         }
         return stats;
