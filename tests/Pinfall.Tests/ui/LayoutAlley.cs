@@ -35,6 +35,11 @@ internal sealed class LayoutAlley : IDisposable
         {
             level.totalVersusLocalPlayers = players;
         }
+        if (level.gameType == eGameType.MultiPlayer_Online)
+        {
+            var opponent = eCPUProfileID.CamOflauge.LoadConfig();
+            RoomPlayers.Sorted = () => [new RoomPlayer(true, ProfileManager.mainProfile), new RoomPlayer(false, opponent)];
+        }
         Match = new MatchState(config, level);
         CrowdedGames.Fill(Match);
         var tournament = TournamentController.CreateInstance(config);
@@ -295,4 +300,6 @@ internal sealed class LayoutAlley : IDisposable
         TournamentController.DestroyInstance();
         data.Dispose();
     }
+
+    private sealed record RoomPlayer(bool isLocal, iProfile? profile) : iRoomPlayer;
 }

@@ -3,7 +3,8 @@ using Kelvo;
 namespace Pinfall.Tests.UI;
 
 /// <summary>
-/// Every screen of every match the game offers, in a portrait and a landscape window, laid out as the
+/// Every screen of every match the game offers (the online one in a room of two that never connects),
+/// in a portrait and a landscape window, laid out as the
 /// window draws it: no text over another text or a button, none running out of its box or the screen,
 /// too small or too faint to read, no button that cannot be pressed and nothing over the ball in hand.
 /// </summary>
@@ -11,13 +12,18 @@ public class PanelLayoutTests
 {
     public static readonly (int width, int height)[] Screens = [(720, 1280), (1280, 720)];
 
-    /// <summary>Every offline tournament's levels, with every count of players a head-to-head one takes.</summary>
+    /// <summary>Every tournament's levels, with every count of players a head-to-head one takes (an online one two, in a room).</summary>
     public static IEnumerable<(TournamentConfig config, int level, int players)> Matches()
     {
         foreach (var tournament in Enum.GetValues<eTournament>().Where(t => t != eTournament.INVALID))
         {
-            if (tournament.LoadConfig() is not { onlineRequired: false, matchConfigs.Count: > 0 } config)
+            if (tournament.LoadConfig() is not { matchConfigs.Count: > 0 } config)
             {
+                continue;
+            }
+            if (config.onlineRequired)
+            {
+                yield return (config, 0, 2);
                 continue;
             }
             for (var level = 0; level < config.matchConfigs.Count; level++)
