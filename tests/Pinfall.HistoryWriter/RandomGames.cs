@@ -4,7 +4,8 @@ namespace Pinfall.HistoryWriter;
 
 /// <summary>
 /// Whole games of ten-pin bowled ball by ball through the rules with random pins, as a bowler of about
-/// 150 might bowl them: each ball knocks down a random number of the pins standing, often all of them.
+/// 150 might bowl them: each ball knocks down a random number of the pins standing, often all of them,
+/// and has a shot-tracking reading of its own.
 /// </summary>
 public sealed class RandomGames(int seed)
 {
@@ -41,6 +42,9 @@ public sealed class RandomGames(int seed)
     public (HistoryGame game, PlayerGameInfo? firstOfSeries) NextKept(int index, DateTime start)
     {
         var records = Next();
+        // Each ball as the lane's shot tracking reads it: 7 to 8.5 m/s, into the pins at 1 to 6 degrees on boards 14 to 21.
+        var shots = records.AllThrows().ToDictionary(t => t, _ =>
+            ShotReading.Of(7f + 1.5f * random.NextSingle(), 1f + 5f * random.NextSingle(), 14f + 7f * random.NextSingle(), leftHanded: false));
         var place = index % 4;
         firstOfSeries = place == 1 ? records : place == 0 ? null : firstOfSeries;
         var game = new HistoryGame
@@ -55,8 +59,9 @@ public sealed class RandomGames(int seed)
             gameNumber = Math.Max(1, place),
             totalGames = place == 0 ? 1 : 3,
             totalFrames = 10,
-            figures = StatisticsJudicator.FiguresOfGame(records),
+            figures = StatisticsJudicator.FiguresOfGame(records, t => shots.GetValueOrDefault(t)),
             game = records,
+            shots = t => shots.GetValueOrDefault(t),
         };
         return (game, place > 1 ? firstOfSeries : null);
     }
