@@ -7,6 +7,7 @@ public static class Program
     {
         ["save"] = SaveBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["bodies"] = SameBodiesBench.Run,
         ["replay"] = ReplayBench.Run,
         ["engine"] = EngineBench.Run,
         ["throw"] = ThrowBench.Run,

@@ -10,6 +10,7 @@ internal sealed class RoutineScheduler
 {
     private readonly Engine engine;
     private readonly List<Routine> routines = new();
+    private readonly Stack<List<Routine>> buffers = new();
     private int pass;
 
     public RoutineScheduler(Engine engine) => this.engine = engine;
@@ -61,16 +62,28 @@ internal sealed class RoutineScheduler
     {
         var thisPass = ++pass;
         var clock = engine.Clock;
-        foreach (var routine in routines.ToArray())
+        // The routines as the pass began (a step may start or end others), in a list kept for the next pass:
+        // this runs several times each physics step.
+        var snapshot = buffers.Count > 0 ? buffers.Pop() : new List<Routine>();
+        snapshot.AddRange(routines);
+        try
         {
-            if (!routine.IsRunning || routine.Wait.Pass >= thisPass)
+            foreach (var routine in snapshot)
             {
-                continue;
+                if (!routine.IsRunning || routine.Wait.Pass >= thisPass)
+                {
+                    continue;
+                }
+                if (IsOver(routine.Wait, phase, clock))
+                {
+                    Step(routine);
+                }
             }
-            if (IsOver(routine.Wait, phase, clock))
-            {
-                Step(routine);
-            }
+        }
+        finally
+        {
+            snapshot.Clear();
+            buffers.Push(snapshot);
         }
     }
 
