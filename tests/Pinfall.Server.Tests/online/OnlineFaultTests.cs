@@ -6,40 +6,18 @@ namespace Pinfall.Server.Tests.Online;
 [Collection(nameof(OnlineMatchTests))]
 public class OnlineFaultTests
 {
-    private static async Task<(TestServer server, OnlineDevice alice, OnlineDevice bob)> TwoSignedInDevices()
-    {
-        var server = await TestServer.StartAsync();
-        var alice = new OnlineDevice("alice", server.BaseAddress, "ALICE", eBallID.RedHouseBall);
-        var bob = new OnlineDevice("bob", server.BaseAddress, "BOBBY", eBallID.GreenHouseBall);
-        Assert.True(alice.SignIn(20) && bob.SignIn(20), "the players could not log in");
-        return (server, alice, bob);
-    }
-
-    private static void Meet(OnlineDevice alice, OnlineDevice bob)
-    {
-        alice.FindMatch();
-        Assert.True(alice.WaitFor(() => alice.Room is { inRoom: true }, 20), "alice never opened a room");
-        bob.FindMatch();
-    }
-
-    private static void WaitForState(OnlineDevice device, GameController.eGameState state, double seconds) =>
-        Assert.True(device.WaitFor(() => device.Game?.gameState == state, seconds), $"{device.Name} never reached {state}: {device.Ask(() => device.Game?.gameState)}");
-
     private static StandardAlertBox? Box(string title) =>
         EngineObject.FindObjectsOfType<StandardAlertBox>().FirstOrDefault(b => b.titleLabel.text == title && !b.isDismissing);
-
-    private static string Card(OnlineDevice device) => device.Ask(() => string.Join(" | ", device.Match!.matchInfos.Select(m =>
-        string.Join(" ", m.LastGame?.frames.SelectMany(f => f.throws).Select(t => $"{t.StartingPinLayout}>{t.ToppledPinLayout}") ?? []))));
 
     [Fact]
     public async Task AnOpponentWhoLeavesWhileTheAlleyLoadsCancelsTheMatch()
     {
-        var (server, alice, bob) = await TwoSignedInDevices();
+        var (server, alice, bob) = await TwoDevices.SignedIn();
         await using (server)
         using (alice)
         using (bob)
         {
-            Meet(alice, bob);
+            TwoDevices.Meet(alice, bob);
             // Bob goes the moment his match-up has started the tournament, before his alley is built.
             Assert.True(bob.WaitFor(() =>
             {
@@ -51,7 +29,7 @@ public class OnlineFaultTests
                 return true;
             }, 30));
 
-            WaitForState(alice, GameController.eGameState.CommunicationFailure, 30);
+            TwoDevices.WaitForState(alice, GameController.eGameState.CommunicationFailure, 30);
             Assert.True(alice.WaitFor(() => Box("Communication Failure") != null, 10));
             Assert.Equal("Opponent disconnected due to communication failure.  This match will be cancelled",
                 alice.Ask(() => Box("Communication Failure")!.bodyLabel!.text));
@@ -66,14 +44,14 @@ public class OnlineFaultTests
     [Fact]
     public async Task AnOpponentWhoLeavesInPlayForfeitsAndThePlayerFinishesAloneWithoutTheTimer()
     {
-        var (server, alice, bob) = await TwoSignedInDevices();
+        var (server, alice, bob) = await TwoDevices.SignedIn();
         await using (server)
         using (alice)
         using (bob)
         {
-            Meet(alice, bob);
-            WaitForState(alice, GameController.eGameState.Play, 60);
-            WaitForState(bob, GameController.eGameState.Play, 60);
+            TwoDevices.Meet(alice, bob);
+            TwoDevices.WaitForState(alice, GameController.eGameState.Play, 60);
+            TwoDevices.WaitForState(bob, GameController.eGameState.Play, 60);
             Assert.True(alice.Ask(() => alice.Match!.hasThrowTimeLimit));
             Assert.True(bob.WaitFor(() =>
             {
@@ -86,7 +64,7 @@ public class OnlineFaultTests
             }, 120), "bob never reached his third frame");
 
             // Bob cut himself off in play: he is told he forfeited.
-            WaitForState(bob, GameController.eGameState.CommunicationFailure, 10);
+            TwoDevices.WaitForState(bob, GameController.eGameState.CommunicationFailure, 10);
             Assert.True(bob.WaitFor(() => Box("You Forfeited") != null, 10));
 
             Assert.True(alice.WaitFor(() => Box("Opponent Forfeits") != null, 30), "alice was never told");
@@ -94,7 +72,7 @@ public class OnlineFaultTests
             Assert.Equal([1], alice.Ask(() => alice.Game!.bowlers.Keys.ToArray()));
             alice.Do(() => Box("Opponent Forfeits")!.ButtonPushed(StandardAlertBox.CancelButtonIndex));
 
-            WaitForState(alice, GameController.eGameState.Results, 240);
+            TwoDevices.WaitForState(alice, GameController.eGameState.Results, 240);
             Assert.True(alice.Ask(() => GameRulesJudicator.IsClassicTenPinGameFinished(alice.Match!.matchInfos[0].LastGame!, 10)));
             Assert.Equal(ePlayResult.Winner, alice.Ask(() => alice.Match!.matchInfos[0].result));
             // Bob forfeited and left: the results say nothing of him and offer no rematch.
@@ -121,7 +99,7 @@ public class OnlineFaultTests
     [Fact]
     public async Task OnALossyLinkWithACheatTheMatchStillAgreesAndNothingBreaks()
     {
-        var (server, alice, bob) = await TwoSignedInDevices();
+        var (server, alice, bob) = await TwoDevices.SignedIn();
         var rooms = server.Host.Services.GetService(typeof(Pinfall.Server.Rooms.RoomServiceHost)) as Pinfall.Server.Rooms.RoomServiceHost;
         using var link = new LossyLink(rooms!.Port, dropChance: 0.1, longestDelayMs: 40);
         await using (server)
@@ -132,9 +110,9 @@ public class OnlineFaultTests
             {
                 device.Do(() => OnlineServices.Current = new ThroughLink(link.Port));
             }
-            Meet(alice, bob);
-            WaitForState(alice, GameController.eGameState.Play, 90);
-            WaitForState(bob, GameController.eGameState.Play, 90);
+            TwoDevices.Meet(alice, bob);
+            TwoDevices.WaitForState(alice, GameController.eGameState.Play, 90);
+            TwoDevices.WaitForState(bob, GameController.eGameState.Play, 90);
 
             // Bob calls on his copy of Alice's bowler, which is hers, with a strike of his making, and sends a
             // sound event that is no sound.
@@ -148,9 +126,9 @@ public class OnlineFaultTests
 
             foreach (var device in new[] { alice, bob })
             {
-                WaitForState(device, GameController.eGameState.Results, 240);
+                TwoDevices.WaitForState(device, GameController.eGameState.Results, 240);
             }
-            Assert.Equal(Card(alice), Card(bob));
+            Assert.Equal(TwoDevices.Card(alice), TwoDevices.Card(bob));
             Assert.True(link.Dropped > 0, "the link dropped nothing");
             Assert.Contains(server.Log.All, line => line.Text.Contains("dropped RPC_FinishedThrow for view " + aliceBowler));
             Assert.Empty(alice.Errors);

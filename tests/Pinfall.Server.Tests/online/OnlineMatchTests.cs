@@ -11,45 +11,22 @@ public class OnlineMatchTests
 {
     private const double Patience = 240;
 
-    private static async Task<(TestServer server, OnlineDevice alice, OnlineDevice bob)> TwoSignedInDevices()
-    {
-        var server = await TestServer.StartAsync();
-        var alice = new OnlineDevice("alice", server.BaseAddress, "ALICE", eBallID.RedHouseBall);
-        var bob = new OnlineDevice("bob", server.BaseAddress, "BOBBY", eBallID.GreenHouseBall);
-        Assert.True(alice.SignIn(20), "alice could not log in");
-        Assert.True(bob.SignIn(20), "bob could not log in");
-        return (server, alice, bob);
-    }
-
-    private static void Meet(OnlineDevice alice, OnlineDevice bob)
-    {
-        alice.FindMatch();
-        Assert.True(alice.WaitFor(() => alice.Room is { inRoom: true }, 20), "alice never opened a room");
-        bob.FindMatch();
-    }
-
-    private static void WaitForState(OnlineDevice device, GameController.eGameState state, double seconds) =>
-        Assert.True(device.WaitFor(() => device.Game?.gameState == state, seconds), $"{device.Name} never reached {state}: {device.Ask(() => device.Game?.gameState)}");
-
     private static RematchAlertBox? Waiting() => EngineObject.FindObjectOfType<RematchAlertBox>() is { isDismissing: false } box ? box : null;
 
     private static OnlineVersusResultsUIController? Results() => EngineObject.FindObjectOfType<OnlineVersusResultsUIController>();
 
-    private static string Card(OnlineDevice device) => device.Ask(() => string.Join(" | ", device.Match!.matchInfos.Select(m =>
-        string.Join(" ", m.LastGame?.frames.SelectMany(f => f.throws).Select(t => $"{t.StartingPinLayout}>{t.ToppledPinLayout}") ?? []))));
-
     [Fact]
     public async Task TwoDevicesPlayAWholeMatchAgreeOnItReportItOnceAndPlayItAgain()
     {
-        var (server, alice, bob) = await TwoSignedInDevices();
+        var (server, alice, bob) = await TwoDevices.SignedIn();
         await using (server)
         using (alice)
         using (bob)
         {
-            Meet(alice, bob);
+            TwoDevices.Meet(alice, bob);
             foreach (var device in new[] { alice, bob })
             {
-                WaitForState(device, GameController.eGameState.Play, 60);
+                TwoDevices.WaitForState(device, GameController.eGameState.Play, 60);
                 // Both lanes and both bowlers on each device; the master keeps lane 4.
                 Assert.Equal([4, 5], device.Ask(() => device.Game!.lanes.Keys.Order().ToArray()));
                 Assert.Equal([1, 2], device.Ask(() => device.Game!.bowlers.Keys.Order().ToArray()));
@@ -61,11 +38,11 @@ public class OnlineMatchTests
 
             foreach (var device in new[] { alice, bob })
             {
-                WaitForState(device, GameController.eGameState.Results, Patience);
+                TwoDevices.WaitForState(device, GameController.eGameState.Results, Patience);
                 Assert.True(device.Ask(() => device.Match!.matchInfos.All(m => m.LastGame is { } game && GameRulesJudicator.IsClassicTenPinGameFinished(game, 10))),
-                    $"{device.Name}'s games did not finish: {Card(device)}");
+                    $"{device.Name}'s games did not finish: {TwoDevices.Card(device)}");
             }
-            Assert.Equal(Card(alice), Card(bob));
+            Assert.Equal(TwoDevices.Card(alice), TwoDevices.Card(bob));
             var guid = alice.Ask(() => alice.Match!.guid);
             Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", guid);
             Assert.Equal(guid, bob.Ask(() => bob.Match!.guid));
