@@ -202,11 +202,10 @@ public class PauseAndResultsPanelTests
     {
         var engine = new Engine();
         AlleyScenes.Register(engine.Scenes);
-        // The online results panel comes with the online match's rematch.
         var missing = Enum.GetValues<eTournament>().Where(t => t != eTournament.INVALID)
             .SelectMany(t => t.LoadConfig()!.matchConfigs)
             .SelectMany(mc => new[] { mc.pauseUIScene, mc.resultsUIScene, mc.resultVS34UIScene })
-            .Where(id => id is not (eSceneID.NOT_USED or eSceneID.UIObject_Results_Online_VS))
+            .Where(id => id != eSceneID.NOT_USED)
             .Where(id => !engine.Scenes.IsRegistered(id.SceneName()))
             .Distinct();
         Assert.Empty(missing);
