@@ -20,6 +20,33 @@ public class ServerStartTests
         Assert.DoesNotContain(server.Log.All, l => l.Text.Contains("do-not-log-me"));
     }
 
+    [Fact]
+    public async Task A_server_started_again_on_its_SQLite_file_keeps_its_players_and_the_file_keeps_its_write_ahead_log()
+    {
+        var folder = Directory.CreateTempSubdirectory("pinfall-server-restart-").FullName;
+        try
+        {
+            ServerSettings Here(ServerSettings settings) => settings with { DataDir = folder, Postgres = null };
+            string player;
+            await using (var first = await TestServer.StartAsync(adjust: Here))
+            {
+                player = (await first.Api.LoginAsync("device-A")).PlayerId;
+            }
+            // The next start of the game finds the file its last run left.
+            await using var again = await TestServer.StartAsync(adjust: Here);
+            var login = await again.Api.LoginAsync("device-A", create: false);
+            Assert.Equal(player, login.PlayerId);
+            Assert.False(login.Created);
+            await using var connection = await again.Database.OpenConnectionAsync();
+            Assert.Equal("wal", await Dapper.SqlMapper.ExecuteScalarAsync<string>(connection, "PRAGMA journal_mode"));
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(new[] { "--bogus" }, "unknown option --bogus")]
     [InlineData(new[] { "--urls" }, "--urls needs a value")]

@@ -53,6 +53,7 @@ public sealed class Database : IAsyncDisposable
         }
         try
         {
+            await database.UseWriteAheadLogAsync(cancellation);
             await Schema.MigrateAsync(database, cancellation);
         }
         catch
@@ -99,11 +100,21 @@ public sealed class Database : IAsyncDisposable
         {
             await connection.ExecuteAsync("SELECT pg_advisory_xact_lock(@key)", new { key = 0x50494E46L }, transaction);
         }
-        else
+    }
+
+    /// <summary>
+    /// WAL lets readers go on while one request writes; the setting stays with the file. SQLite changes
+    /// the journal only outside a transaction (inside one it refuses on a file with tables, and on a new
+    /// file it quietly keeps the old journal), so this runs before the migration's transaction.
+    /// </summary>
+    private async Task UseWriteAheadLogAsync(CancellationToken cancellation)
+    {
+        if (IsPostgres)
         {
-            // WAL lets readers go on while one request writes; the setting stays with the file.
-            await connection.ExecuteAsync("PRAGMA journal_mode=WAL", transaction: transaction);
+            return;
         }
+        await using var connection = await OpenConnectionAsync(cancellation);
+        await connection.ExecuteAsync(new CommandDefinition("PRAGMA journal_mode=WAL", cancellationToken: cancellation));
     }
 
     public async ValueTask DisposeAsync()
