@@ -1,6 +1,7 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using MsLogLevel = Microsoft.Extensions.Logging.LogLevel;
 
@@ -9,8 +10,12 @@ namespace Pinfall.Server;
 /// <summary>Puts the server together: its services, its middleware and its endpoints.</summary>
 public static class ServerApp
 {
-    /// <summary>The server for <paramref name="settings"/>, its database open and its schema up to date.</summary>
-    public static async Task<WebApplication> BuildAsync(ServerSettings settings, CancellationToken cancellation = default)
+    /// <summary>
+    /// The server for <paramref name="settings"/>, its database open and its schema up to date. A server
+    /// <paramref name="inside"/> another program (the game, a test) leaves that program's Ctrl+C and
+    /// termination signals to it; the program stops the server itself.
+    /// </summary>
+    public static async Task<WebApplication> BuildAsync(ServerSettings settings, bool inside = false, CancellationToken cancellation = default)
     {
         // The slim builder: our own options own the command line, and the desktop's embedded server
         // starts quickly without HTTPS or configuration files.
@@ -24,6 +29,10 @@ public static class ServerApp
         builder.Services.AddSingleton(settings.Clock);
         builder.Services.AddSingleton(_ => database);
         AddGameServices(builder.Services, settings);
+        if (inside)
+        {
+            builder.Services.AddSingleton<IHostLifetime, HostedInsideLifetime>();
+        }
 
         var app = builder.Build();
         app.UseMiddleware<RequestLog>();

@@ -29,7 +29,7 @@ public sealed class ServerHost : IAsyncDisposable
 
     public static async Task<ServerHost> StartAsync(ServerSettings settings, CancellationToken cancellation = default)
     {
-        var app = await ServerApp.BuildAsync(settings, cancellation);
+        var app = await ServerApp.BuildAsync(settings, inside: true, cancellation);
         await app.StartAsync(cancellation);
         var addresses = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses;
         return new ServerHost(app, new Uri(addresses.First().TrimEnd('/') + "/"));

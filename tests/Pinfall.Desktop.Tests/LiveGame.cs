@@ -201,6 +201,9 @@ public sealed class LiveGame : IDisposable
         Xdotool(["key", "--delay", "150", .. keys]);
     }
 
+    /// <summary>Sends the game's process a signal by its name ("INT" as Ctrl+C in its terminal, "TERM" as the desktop's log-out).</summary>
+    public void Signal(string name) => Tool("kill", ["-s", name, game.Id.ToString(CultureInfo.InvariantCulture)]);
+
     /// <summary>Waits for the game to end by itself and answers its exit status.</summary>
     public int WaitForExit(TimeSpan timeout)
     {

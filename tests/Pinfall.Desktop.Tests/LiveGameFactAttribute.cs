@@ -10,11 +10,19 @@ public sealed class LiveGameFactAttribute : FactAttribute
 
     public LiveGameFactAttribute()
     {
-        Skip = DisplayFactAttribute.NoDisplay();
-        if (Skip == null && Tools.Where(tool => !OnPath(tool)).ToList() is { Count: > 0 } missing)
+        Skip = CannotPlay();
+    }
+
+    /// <summary>Why the running game cannot be played here, as a skip message; none when it can.</summary>
+    public static string? CannotPlay()
+    {
+        if (DisplayFactAttribute.NoDisplay() is { } noDisplay)
         {
-            Skip = $"needs {string.Join(", ", missing)} to drive the game; .ci/run installs them";
+            return noDisplay;
         }
+        return Tools.Where(tool => !OnPath(tool)).ToList() is { Count: > 0 } missing
+            ? $"needs {string.Join(", ", missing)} to drive the game; .ci/run installs them"
+            : null;
     }
 
     private static bool OnPath(string tool) =>
