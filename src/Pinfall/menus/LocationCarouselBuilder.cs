@@ -9,6 +9,12 @@ public static class LocationCarouselBuilder
 {
     public const string StarNumberModelPrefix = "stars/star_number_";
 
+    /// <summary>How far apart the ids of neighbouring alleys are.</summary>
+    public const int ItemIDStep = 10;
+
+    /// <summary>The most alleys the carousel can hold: every location but the player's choice.</summary>
+    public static int MostItems => Enum.GetValues<eLocation>().Length - 1;
+
     /// <param name="loadConfig">Where the alleys' configurations come from; their assets unless told.</param>
     public static List<LocationCarouselItem> Build(Carousel carousel, LocationCarouselItem template, Func<eLocation, LocationConfig?>? loadConfig = null)
     {
@@ -27,7 +33,7 @@ public static class LocationCarouselBuilder
                 continue;
             }
             var item = ItemTemplates.Copy(template, carousel, location.ToString());
-            item.itemID = (eCarouselItemID)((int)eCarouselItemID.StandardLocation + 10 * built.Count);
+            item.itemID = (eCarouselItemID)((int)eCarouselItemID.StandardLocation + ItemIDStep * built.Count);
             item.locationConfig = config;
             if (item.locationObject?.GetComponent<MeshRenderer>() is { } model)
             {

@@ -34,7 +34,7 @@ public class NewItemIDCounter
     public NewItemIDCounter(string? filePath = null)
     {
         this.filePath = filePath ?? DataFolder.FilePath(FileName);
-        viewedIDs = ViewedIDsFile.Read<eCarouselItemID>(this.filePath, "Failed to load cached viewed Carousel Item IDs from");
+        viewedIDs = ViewedIDsFile.Read<eCarouselItemID>(this.filePath, "Failed to load cached viewed Carousel Item IDs from", eCarouselItemIDExtension.IsMenuItem);
     }
 
     /// <summary>New = active unlocked items with an id, less the viewed and the excluded, plus those forced new.</summary>

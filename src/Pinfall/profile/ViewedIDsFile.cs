@@ -9,10 +9,12 @@ internal static class ViewedIDsFile
     /// <summary>
     /// The ids stored at <paramref name="path"/>; none for a missing file; none and a warning for a file
     /// that cannot be read (left in place) or does not parse (set aside). Numbers that are not ids of
-    /// <typeparamref name="T"/> are dropped with a warning, and left out when the file is next written.
+    /// <typeparamref name="T"/> (by <paramref name="isKnown"/>, else its named values) are dropped with a
+    /// warning, and left out when the file is next written.
     /// </summary>
-    public static HashSet<T> Read<T>(string path, string failureMessage) where T : struct, Enum
+    public static HashSet<T> Read<T>(string path, string failureMessage, Func<T, bool>? isKnown = null) where T : struct, Enum
     {
+        isKnown ??= Enum.IsDefined;
         var ids = new HashSet<T>();
         byte[]? bytes;
         try
@@ -44,7 +46,7 @@ internal static class ViewedIDsFile
         foreach (var value in values)
         {
             var id = (T)Enum.ToObject(typeof(T), value);
-            if (Enum.IsDefined(id))
+            if (isKnown(id))
             {
                 ids.Add(id);
             }

@@ -67,4 +67,17 @@ public class UnknownStoredIdsTests
         Assert.Contains(warnings, t => t.Contains("999999 are not ids of this game"));
         Assert.Contains(warnings, t => t.Contains("tournament 12345, which this game does not have"));
     }
+
+    [Fact]
+    public void The_alleys_numbered_past_the_named_ids_stay_viewed_and_only_numbers_no_alley_has_are_dropped()
+    {
+        using var data = new TestDataFolder();
+        // The alley carousel's fifth and last alleys, a number between two alleys', and one past the last.
+        var last = (int)eCarouselItemID.StandardLocation + LocationCarouselBuilder.ItemIDStep * (LocationCarouselBuilder.MostItems - 1);
+        File.WriteAllText(DataFolder.FilePath(NewItemIDCounter.FileName), $"[600040,{last},600045,{last + LocationCarouselBuilder.ItemIDStep}]");
+        using var log = Log.Capture();
+
+        Assert.Equal([(eCarouselItemID)600040, (eCarouselItemID)last], new NewItemIDCounter().viewedIDs.Order());
+        Assert.Contains(log.Texts(LogLevel.Warning), t => t.EndsWith($": 600045, {last + LocationCarouselBuilder.ItemIDStep} are not ids of this game and are dropped"));
+    }
 }
