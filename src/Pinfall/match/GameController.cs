@@ -143,8 +143,9 @@ public class GameController : Behaviour, iGameController, iRoomCallbacks
 
     protected override void Update()
     {
-        // The desktop's pause keys; checked before the frozen-time return so they also resume.
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P))
+        // The desktop's pause keys; checked before the frozen-time return so they also resume. A box or the
+        // lesson in front answers Escape itself, and the game behind it neither pauses nor resumes.
+        if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P)) && !BackKeys.IsScreenCovered)
         {
             if (_isPaused)
             {

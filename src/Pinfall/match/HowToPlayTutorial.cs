@@ -65,7 +65,7 @@ public sealed class HowToPlayTutorial : Behaviour
 
     protected override void Update()
     {
-        if (!finished && Input.back)
+        if (!finished && BackKeys.Pressed)
         {
             Finish();
         }

@@ -5,7 +5,7 @@ public static class MenuKeys
     public const string CarouselHints = "← → or wheel: browse     Enter: choose     Esc: back";
 
     /// <summary>Back: the back action (Backspace) or Escape.</summary>
-    public static bool Back => Input.back || Input.GetKeyDown(KeyCode.Escape);
+    public static bool Back => BackKeys.Pressed;
 
     /// <summary>Choose: the submit action (Enter).</summary>
     public static bool Choose => Input.submit;

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 
 /// <summary>
-/// The back action as the alert boxes see it: one press answers one box, so two boxes on screen
+/// The back keys as the alert boxes see them: one press answers one box, so two boxes on screen
 /// do not both take the same press.
 /// </summary>
 internal static class AlertBoxBackInput
@@ -12,7 +12,7 @@ internal static class AlertBoxBackInput
     public static bool Take()
     {
         var engine = Engine.Current;
-        if (!engine.Input.back)
+        if (!BackKeys.Pressed)
         {
             return false;
         }

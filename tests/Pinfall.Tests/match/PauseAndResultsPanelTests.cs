@@ -67,6 +67,31 @@ public class PauseAndResultsPanelTests
         Assert.False(string.IsNullOrEmpty(SaveGames.GetSaveStateForTournament(eTournament.ClassicTenPin_Single)));
     }
 
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.P)]
+    public void A_pause_key_pressed_while_the_exit_box_asks_goes_to_the_box_and_the_game_stays_paused(KeyCode key)
+    {
+        using var run = new AlleyRun(fakeDirector: false);
+        run.Launch(AlleyRun.Config(eTournament.ClassicTenPin_Single));
+        run.RunUntilState(GameController.eGameState.Play, 60);
+        run.Run(1);
+        run.Input.PressKey(KeyCode.Escape);
+        run.Run(0.5);
+        Assert.True(run.Game!.isPaused);
+        var pause = Director().PauseUI!.GetComponent<PauseUIController>()!;
+        pause.saveExitButton!.onClick.Invoke();
+        TournamentControllerTests.WaitForBox(run, "Exit Match?");
+
+        run.Input.PressKey(key);
+        run.Run(2);
+        // Escape answers the box as its cancel; P leaves it asking. Either way the game behind stays paused.
+        Assert.Equal(key == KeyCode.P, EngineObject.FindObjectOfType<StandardAlertBox>() != null);
+        Assert.True(run.Game.isPaused);
+        Assert.True(pause.gameObject.activeInHierarchy);
+        Assert.Equal(eSceneID.StandardAlley.SceneName(), SceneManager.GetActiveScene().name);
+    }
+
     [Fact]
     public void A_solo_games_results_show_its_score_and_play_again_starts_the_match_afresh()
     {

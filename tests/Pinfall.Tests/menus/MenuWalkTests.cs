@@ -106,6 +106,38 @@ public class MenuWalkTests
         Assert.Equal(eCarouselStageID.Main, run.Nav.TopCarouselID);
     }
 
+    [Theory]
+    [InlineData(eCarouselItemID.Achievements, KeyCode.Escape)]
+    [InlineData(eCarouselItemID.Achievements, KeyCode.Backspace)]
+    [InlineData(eCarouselItemID.HowToPlay, KeyCode.Escape)]
+    [InlineData(eCarouselItemID.HowToPlay, KeyCode.Backspace)]
+    public void Escape_and_Backspace_close_the_box_or_the_lesson_in_front_of_the_menu_and_go_no_further_back(eCarouselItemID item, KeyCode key)
+    {
+        using var run = new MenuRun();
+        run.Alley.AutoDismissRewards = false;
+        run.Engine.Scenes.Load(eSceneID.Carousel.SceneName());
+        run.WaitForMenu();
+        run.ArrowTo(item);
+        run.Enter();
+        run.Run(1);
+        static bool InFront() => EngineObject.FindObjectOfType<IAlertBoxAnimationTarget>() != null || EngineObject.FindObjectOfType<HowToPlayTutorial>() != null;
+        Assert.True(InFront());
+
+        if (key == KeyCode.Backspace)
+        {
+            run.Input.Back();
+        }
+        else
+        {
+            run.Input.PressKey(key);
+        }
+        Assert.True(run.RunUntil(() => !InFront(), 3), $"{key} left the {item} open");
+        run.Run(1);
+        Assert.Equal(eSceneID.Carousel.SceneName(), run.ActiveScene);
+        Assert.Equal(eCarouselStageID.Main, run.Nav.TopCarouselID);
+        Assert.Equal(item, run.Menu.SelectedItem?.ItemID);
+    }
+
     [Fact]
     public void A_locked_alley_cannot_be_played_and_says_why()
     {
