@@ -33,6 +33,7 @@ public sealed class Engine
     private Scene? buildingScene;
     private int nextSceneHandle;
     private bool ticking;
+    private bool? focusChange;
 
     public Engine()
     {
@@ -192,6 +193,7 @@ public sealed class Engine
             Input.Update(Clock.unscaledDeltaTime);
             Interface.Process();
             RunPendingStarts();
+            TellFocusChange();
             ForEachRunning(static b => b.CallUpdate(), "Update");
             Routines.Resume(RoutinePhase.Update);
             DelayedCalls.RunDue();
@@ -207,6 +209,22 @@ public sealed class Engine
             ticking = false;
             current.Value = previous ?? this;
         }
+    }
+
+    /// <summary>
+    /// The program's window gained or lost the player's focus (coming back from the background gains it):
+    /// every running behaviour's OnApplicationFocus(bool) hears it at the start of the next frame.
+    /// </summary>
+    public void ApplicationFocusChanged(bool hasFocus) => focusChange = hasFocus;
+
+    private void TellFocusChange()
+    {
+        if (focusChange is not { } hasFocus)
+        {
+            return;
+        }
+        focusChange = null;
+        ForEachRunning(b => MessageCall.Send(b, "OnApplicationFocus", hasFocus), "OnApplicationFocus");
     }
 
     /// <summary>Ticks <paramref name="frames"/> frames of <paramref name="frameSeconds"/> each.</summary>

@@ -30,6 +30,22 @@ public sealed class EventSystem
 
     internal List<Selectable> Selectables { get; } = new();
 
+    /// <summary>Whether a text field is being typed into, so that the keys it uses are text and not actions.</summary>
+    public bool isEditingText
+    {
+        get
+        {
+            foreach (var selectable in Selectables)
+            {
+                if (selectable is InputField { isFocused: true })
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     /// <summary>The running canvases, in the order they began to run.</summary>
     internal List<Canvas> Canvases { get; } = new();
 

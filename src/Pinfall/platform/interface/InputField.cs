@@ -1,8 +1,9 @@
 /// <summary>
 /// A one-line text field. Selecting it starts editing; while editing it takes the typed text
-/// (backspace as '\b', return as '\n' or the submit action ends the edit), up to its character limit.
+/// (backspace as '\b', return as '\n' or the submit action ends the edit, Escape or the back action
+/// cancels it), up to its character limit.
 /// </summary>
-public sealed class InputField : Selectable, ISubmitHandler
+public sealed class InputField : Selectable, ISubmitHandler, ICancelHandler
 {
     private string value = "";
 
@@ -39,6 +40,9 @@ public sealed class InputField : Selectable, ISubmitHandler
     /// <summary>Called with the text when editing ends.</summary>
     public UIEvent<string> onEndEdit { get; private set; } = new();
 
+    /// <summary>How the last edit ended, for the end-of-edit listeners.</summary>
+    public InputFieldEndReason endReason { get; private set; }
+
     public void ActivateInputField()
     {
         if (IsInteractable())
@@ -47,21 +51,15 @@ public sealed class InputField : Selectable, ISubmitHandler
         }
     }
 
-    public void DeactivateInputField()
-    {
-        if (!isFocused)
-        {
-            return;
-        }
-        isFocused = false;
-        onEndEdit.Invoke(value);
-    }
+    public void DeactivateInputField() => EndEdit(InputFieldEndReason.LostFocus);
 
     public override void OnSelect(GameObject? previous) => ActivateInputField();
 
     public override void OnDeselect(GameObject? next) => DeactivateInputField();
 
-    public void OnSubmit() => DeactivateInputField();
+    public void OnSubmit() => EndEdit(InputFieldEndReason.Done);
+
+    public void OnCancel() => EndEdit(InputFieldEndReason.Canceled);
 
     protected override void Start() => Show();
 
@@ -69,6 +67,11 @@ public sealed class InputField : Selectable, ISubmitHandler
     {
         if (!isFocused)
         {
+            return;
+        }
+        if (OwnerEngine.Input.GetKeyDown(KeyCode.Escape))
+        {
+            EndEdit(InputFieldEndReason.Canceled);
             return;
         }
         foreach (var c in OwnerEngine.Input.inputString)
@@ -82,7 +85,7 @@ public sealed class InputField : Selectable, ISubmitHandler
             }
             else if (c is '\n' or '\r')
             {
-                DeactivateInputField();
+                EndEdit(InputFieldEndReason.Done);
                 return;
             }
             else if (!char.IsControl(c))
@@ -103,6 +106,17 @@ public sealed class InputField : Selectable, ISubmitHandler
         base.OnCloned(original);
         onValueChanged = new UIEvent<string>();
         onEndEdit = new UIEvent<string>();
+    }
+
+    private void EndEdit(InputFieldEndReason reason)
+    {
+        if (!isFocused)
+        {
+            return;
+        }
+        isFocused = false;
+        endReason = reason;
+        onEndEdit.Invoke(value);
     }
 
     private string Limit(string s) => characterLimit > 0 && s.Length > characterLimit ? s[..characterLimit] : s;
