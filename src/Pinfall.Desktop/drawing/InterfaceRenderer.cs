@@ -5,7 +5,7 @@ using Raylib_cs;
 /// Draws the interface trees over the 3D view, canvases by sorting order and each tree parents first:
 /// images as the shapes their sprites name (<see cref="SpriteShapes"/>, filled in part when they are),
 /// camera pictures, and texts in the
-/// shipped font, wrapped to their rectangles (shrunk when they would still run out of them), placed
+/// shipped font (a text field being typed into with a caret after its text), wrapped to their rectangles (shrunk when they would still run out of them), placed
 /// by their alignment and, when light, outlined in dark; elements turned in their plane are drawn turned about their pivots. Rectangles come from the
 /// engine's own layout (<see cref="RectTransform.GetScreenRect"/>, bottom-left origin), turned to the
 /// window's top-left origin. Canvas groups fade their branches; buttons show hover, press and disabled.
@@ -156,10 +156,10 @@ public sealed class InterfaceRenderer : IDisposable
             case RawImage:
                 Raylib.DrawRectangleRec(area, ToRaylib(colour));
                 break;
-            case Text text when text.text.Length > 0:
+            case Text text when text.text.Length > 0 || IsBeingTyped(text):
                 var local = graphic.rectTransform.rect;
                 var scale = local.width > 0f ? rect.width / local.width : 1f;
-                DrawText(text, area, text.fontSize * scale, ToRaylib(colour));
+                DrawText(text, WithCaret(text), area, text.fontSize * scale, ToRaylib(colour));
                 break;
         }
     }
@@ -185,14 +185,21 @@ public sealed class InterfaceRenderer : IDisposable
         return colour;
     }
 
-    private void DrawText(Text text, Rectangle area, float size, Raylib_cs.Color colour)
+    /// <summary>Whether the text shows a field the player is typing into.</summary>
+    private static bool IsBeingTyped(Text text) =>
+        text.transform.parent?.gameObject.GetComponent<InputField>() is { isFocused: true } field && field.textComponent == text;
+
+    /// <summary>The text as shown: a field being typed into has a caret after its text.</summary>
+    private static string WithCaret(Text text) => IsBeingTyped(text) ? text.text + "|" : text.text;
+
+    private void DrawText(Text text, string shown, Rectangle area, float size, Raylib_cs.Color colour)
     {
         if (size < 1f)
         {
             return;
         }
         var font = text.bold ? bold : regular;
-        (var lines, size) = Layout(text, font, size, area);
+        (var lines, size) = Layout(text, shown, font, size, area);
         var spacing = size / 32f;
         var lineHeight = size * TextFit.LineSpacing;
         var total = lineHeight * lines.Count;
@@ -229,15 +236,15 @@ public sealed class InterfaceRenderer : IDisposable
     }
 
     /// <summary>The text's lines and size as <see cref="TextFit"/> sets them, kept until the text, size or rectangle changes.</summary>
-    private (List<string> lines, float size) Layout(Text text, Font font, float size, Rectangle area)
+    private (List<string> lines, float size) Layout(Text text, string shown, Font font, float size, Rectangle area)
     {
-        if (layouts.TryGetValue(text, out var known) && ReferenceEquals(known.text, text.text) && known.size == size
+        if (layouts.TryGetValue(text, out var known) && (ReferenceEquals(known.text, shown) || known.text == shown) && known.size == size
             && known.area.Width == area.Width && known.area.Height == area.Height && known.bold == text.bold)
         {
             return (known.lines, known.fitted);
         }
-        var (lines, fitted) = TextFit.Fit(text.text, size, new Vector2(area.Width, area.Height), (line, at) => Measure(font, line, at));
-        layouts[text] = (text.text, size, area, text.bold, lines, fitted);
+        var (lines, fitted) = TextFit.Fit(shown, size, new Vector2(area.Width, area.Height), (line, at) => Measure(font, line, at));
+        layouts[text] = (shown, size, area, text.bold, lines, fitted);
         return (lines, fitted);
     }
 

@@ -138,7 +138,7 @@ public sealed class GameWindow
         using var scene = new SceneRenderer(Path.Combine(folder, "shaders"));
         using var ui = new InterfaceRenderer(Path.Combine(folder, "fonts"), scene);
         var contents = new SceneContents();
-        var input = new WindowInput();
+        var input = new WindowInput(() => engine.Interface.isEditingText);
         engine.Input.Source = input;
         engine.Input.MouseAsTouch = true;
         engine.Clock.targetFrameRate = 60;
@@ -151,10 +151,16 @@ public sealed class GameWindow
         var last = clock.Elapsed.TotalSeconds;
         var screenshot = default(RlImage);
         int? momentFrame = null;
+        var focused = true;
         for (var frame = 1; !closing && !Raylib.WindowShouldClose(); frame++)
         {
             var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             engine.Display.SetSize(width, height);
+            if (Raylib.IsWindowFocused() != focused)
+            {
+                focused = !focused;
+                engine.ApplicationFocusChanged(focused);
+            }
             var now = clock.Elapsed.TotalSeconds;
             var seconds = options.ScreenshotPath != null ? ScreenshotFrameSeconds : Math.Max(now - last, 0.0);
             for (var tick = 0; tick < (momentFrame == null ? options.Speed : 1); tick++)

@@ -8,9 +8,11 @@ using Raylib_cs;
 /// Space submit, Backspace goes back, the arrow keys move (repeating while held). Positions are turned
 /// from the window's top-left origin to the engine's bottom-left. A key pressed and let go between two
 /// frames (a quick tap on a slow frame) still counts as pressed and held for one frame, and so does a
-/// click of the left button (see <see cref="QuickClicks"/>).
+/// click of the left button (see <see cref="QuickClicks"/>). While a text field is being typed into,
+/// Backspace and Enter are text for it (a deleted character, the end of the edit) and Space, Backspace,
+/// Enter and the arrows make no interface action.
 /// </summary>
-public sealed class WindowInput : IInputSource
+public sealed class WindowInput(Func<bool> editingText) : IInputSource
 {
     private static readonly (KeyboardKey key, KeyCode code)[] Keys = BuildKeys();
 
@@ -54,6 +56,12 @@ public sealed class WindowInput : IInputSource
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             typed += char.ConvertFromUtf32(c);
+        }
+        if (editingText())
+        {
+            typed += (Pressed(KeyboardKey.Backspace) ? "\b" : "") + (WasPressed(KeyboardKey.Enter) || WasPressed(KeyboardKey.KpEnter) ? "\n" : "");
+            frame.TypedText = typed;
+            return;
         }
         frame.TypedText = typed;
         frame.Submit = WasPressed(KeyboardKey.Enter) || WasPressed(KeyboardKey.KpEnter) || WasPressed(KeyboardKey.Space);
