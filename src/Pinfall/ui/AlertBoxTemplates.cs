@@ -12,7 +12,7 @@ public static class AlertBoxTemplates
     public const int SortingOrder = 1000;
 
     private static readonly Color Dimming = new(0f, 0f, 0f, 0.65f);
-    private static readonly Color Panel = new(0.1f, 0.12f, 0.18f, 0.96f);
+    internal static readonly Color PanelColour = new(0.1f, 0.12f, 0.18f, 0.96f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>Registers every alert box template with the scenes of an engine.</summary>
@@ -29,6 +29,7 @@ public static class AlertBoxTemplates
         scenes.Register(eSceneID.UIObject_RankingAlertBox.SceneName(), _ => RewardBoxTemplates.BuildRanking());
         scenes.Register(eSceneID.UIObject_AchievementsAlertBox.SceneName(), _ => RewardBoxTemplates.BuildAchievements());
         OnlineBoxTemplates.Register(scenes);
+        CloudBoxTemplates.Register(scenes);
     }
 
     /// <summary>The root, its full-screen dimming and the panel that slides in.</summary>
@@ -40,7 +41,7 @@ public static class AlertBoxTemplates
         root.AddComponent<CanvasFit>();
         var background = Picture(Stretched(root.transform, "Background"), Dimming);
         var contents = Element(root.transform, "Contents", Centre, Vector2.Zero, panelSize);
-        Picture(contents, Panel, "panel");
+        Picture(contents, PanelColour, "panel");
         return (root, background, contents);
     }
 
