@@ -37,6 +37,7 @@ public static class CarouselSceneTemplate
         var controllerObject = new GameObject("Carousel Controller") { tag = CarouselController.Tag };
         controllerObject.transform.SetParent(root.transform);
         var controller = controllerObject.AddComponent<CarouselController>();
+        controllerObject.AddComponent<MainProfileValidator>();
         controller.navController = nav;
         controller.background = background;
         foreach (var (stage, config) in Backgrounds)
@@ -86,7 +87,7 @@ public static class CarouselSceneTemplate
             email = MenuPanelTemplates.Action(canvas, "Email Panel", "Write to Us", controller.ContactUsButtonPushed);
             lesson = MenuPanelTemplates.Action(canvas, "How To Play Panel", "Watch", controller.HowToPlayButtonPushed);
             achievements = MenuPanelTemplates.Achievements(canvas, controller);
-            playerCard = MenuPanelTemplates.PlayerCardPanel(canvas);
+            playerCard = MenuPanelTemplates.PlayerCardPanel(canvas, controller);
             settings = MenuPanelTemplates.Settings(canvas);
             playMode = MenuPanelTemplates.PlayMode(canvas, controller);
             saveGame = MenuPanelTemplates.SaveGame(canvas, controller);

@@ -40,6 +40,7 @@ public static class TitleSceneTemplate
         var canvas = MenuCanvas("Title UI", 10);
         canvas.transform.SetParent(root.transform);
         var controller = root.AddComponent<TitleController>();
+        root.AddComponent<MainProfileValidator>();
 
         var main = Stretched(canvas.transform, "Main View");
         var name = Label(main, "Title", Top, new Vector2(0f, -210f), new Vector2(700f, 160f), "PINFALL", 120);

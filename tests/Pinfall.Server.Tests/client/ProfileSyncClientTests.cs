@@ -45,6 +45,59 @@ public class ProfileSyncClientTests
     }
 
     [Fact]
+    public async Task Offline_and_cloud_progress_merge_both_ways_the_newer_entry_winning_and_both_copies_end_whole()
+    {
+        await using var server = await TestServer.StartAsync();
+        var folder = Directory.CreateTempSubdirectory("pinfall-client-test-").FullName;
+        try
+        {
+            string deviceId;
+            using (var device = new GameClient(server.BaseAddress, folder))
+            {
+                deviceId = DeviceIdentity.DeviceId;
+                ProfileManager.offlineMainProfile.progress.SetBestScoreForGame(50, "MiniGame_Spares");
+                ProfileManager.offlineMainProfile.SaveData(null, 3);
+            }
+            // The same account played on another computer since: its entries are newer for one game, alone for another.
+            var other = Directory.CreateTempSubdirectory("pinfall-client-test-").FullName;
+            File.WriteAllText(Path.Combine(other, DeviceIdentity.FileName), deviceId);
+            using (var elsewhere = new GameClient(server.BaseAddress, other))
+            {
+                var cloud = elsewhere.LogIn();
+                cloud.progress.SetBestScoreForGame(200, "ClassicTenPin_Open");
+                cloud.progress.SetBestScoreForGame(99, "MiniGame_Spares");
+                cloud.progress.SetBestScoreForGame(180, "DuckPin_Open");
+                Assert.Equal(eMainProfileSaveResult.Success, elsewhere.Await<eMainProfileSaveResult>(done => cloud.SaveData(done, 3)));
+            }
+            Directory.Delete(other, recursive: true);
+
+            using var game = new GameClient(server.BaseAddress, folder);
+            var offline = ProfileManager.offlineMainProfile;
+            offline.progress.SetBestScoreForGame(230, "ClassicTenPin_Open");
+            offline.progress.SetBestScoreForGame(150, "CandlePin_Open");
+            offline.SaveData(null, 3);
+            var profile = game.LogIn();
+            ProfileManager.mainProfile = profile;
+            game.RunUntil(() => !profile.userData.HasModifiedData && game.Requests.Count("client/user-data") == 1);
+
+            var expected = new Dictionary<string, int> { ["ClassicTenPin_Open"] = 230, ["MiniGame_Spares"] = 99, ["DuckPin_Open"] = 180, ["CandlePin_Open"] = 150 };
+            foreach (var (scoreId, score) in expected)
+            {
+                Assert.Equal(score, profile.progress.BestScoreForGame(scoreId));
+                Assert.Equal(score, offline.progress.BestScoreForGame(scoreId));
+            }
+            // What the account keeps now is the merged progress, as a new download shows.
+            var fresh = new PlayFabMainProfile(profile.playFabID);
+            Assert.True(game.Await<bool>(done => fresh.DownloadPlayFabInfo(done, 0)));
+            Assert.All(expected, e => Assert.Equal(e.Value, fresh.progress.BestScoreForGame(e.Key)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task A_save_right_after_a_download_sends_nothing_and_a_change_sends_only_its_key()
     {
         await using var server = await TestServer.StartAsync();
