@@ -163,15 +163,18 @@ public sealed class CarouselController : Behaviour
         tournament.LaunchNewTournament();
     }
 
-    public void EditProfileButtonPushed()
+    /// <summary>Once connected to the cloud, the box for the player's name; only a cloud profile has one to edit.</summary>
+    public void EditProfileButtonPushed() => PlayFabConnectionAlertBox.ValidateConnection(() =>
     {
-        // Only a cloud profile has a name to edit, and cloud accounts come with their own box.
-    }
+        if (ProfileManager.mainProfile is PlayFabMainProfile profile)
+        {
+            ProfileNameAlertBox.Show(profile, null);
+        }
+    });
 
-    public void DeletePlayerDataButtonPushed()
-    {
-        // Only a cloud account can be deleted, and cloud accounts come with their own box.
-    }
+    /// <summary>Once connected to the cloud, the box that deletes the player's account and data.</summary>
+    public void DeletePlayerDataButtonPushed() => PlayFabConnectionAlertBox.ValidateConnection(() =>
+        DeleteAccountAlertBox.Show(ProfileManager.mainProfile as PlayFabMainProfile, null));
 
     public void WebLinkButtonPushed()
     {

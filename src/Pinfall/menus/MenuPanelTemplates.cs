@@ -135,7 +135,7 @@ internal static class MenuPanelTemplates
         return panel;
     }
 
-    public static CarouselItemPanel PlayerCardPanel(Transform canvas)
+    public static CarouselItemPanel PlayerCardPanel(Transform canvas, CarouselController controller)
     {
         var panel = Panel<CarouselItemPanel>(canvas, "Player Card Panel", 0f);
         var card = panel.gameObject.AddComponent<PlayerCard>();
@@ -145,12 +145,12 @@ internal static class MenuPanelTemplates
             colour: QuietButtonColour);
         card.nextPageButton = Button(panel.transform, "Next Page Button", Top, new Vector2(260f, -40f), new Vector2(80f, 56f), ">", card.NextPage,
             colour: QuietButtonColour);
-        card.pages = [BowlerPage(panel.transform), StatisticsCardPage.Build(panel.transform)];
+        card.pages = [BowlerPage(panel.transform, controller), StatisticsCardPage.Build(panel.transform)];
         panel.primaryButton = StatisticsCardPage.StatisticsButton(panel.transform);
         return panel;
     }
 
-    private static BowlerCardPage BowlerPage(Transform panel)
+    private static BowlerCardPage BowlerPage(Transform panel, CarouselController controller)
     {
         var area = Stretched(panel, "Bowler Page");
         var page = area.gameObject.AddComponent<BowlerCardPage>();
@@ -166,8 +166,15 @@ internal static class MenuPanelTemplates
                 "rank_star");
             page.rankStars[i].raycastTarget = false;
         }
-        page.membershipLabel = Label(area, "Membership", Top, new Vector2(60f, -300f), new Vector2(480f, 40f), "", 24);
+        page.joinDateLabel = Label(area, "Join Date", Top, new Vector2(60f, -290f), new Vector2(480f, 34f), "", 22);
+        page.joinDateLabel.color = HintColour;
+        page.membershipLabel = Label(area, "Membership", Top, new Vector2(60f, -325f), new Vector2(480f, 34f), "", 22);
         page.membershipLabel.color = HintColour;
+        // Beside the card's statistics button, on this page only.
+        Button(area, "Edit Name Button", Bottom, new Vector2(-250f, 60f), new Vector2(150f, 64f), "Edit Name", controller.EditProfileButtonPushed,
+            colour: QuietButtonColour, fontSize: 22);
+        Button(area, "Delete Data Button", Bottom, new Vector2(250f, 60f), new Vector2(150f, 64f), "Delete Data", controller.DeletePlayerDataButtonPushed,
+            colour: QuietButtonColour, fontSize: 22);
         var ball = Element(area, "Ball Icon", Top, new Vector2(-250f, -180f), new Vector2(120f, 120f));
         Picture(ball, Color.white).raycastTarget = false;
         page.ballIcon = ball.gameObject.AddComponent<BallIcon>();
