@@ -72,6 +72,9 @@ public sealed class Database : IAsyncDisposable
         }
         var connection = new SqliteConnection(sqlite);
         await connection.OpenAsync(cancellation);
+        // SQLite itself waits for another request's write lock, retrying within a millisecond or so; the driver
+        // alone would retry only every 150 ms, and many players at once would mostly wait.
+        await connection.ExecuteAsync("PRAGMA busy_timeout=30000");
         return connection;
     }
 
