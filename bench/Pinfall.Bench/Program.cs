@@ -19,6 +19,7 @@ public static class Program
         ["history"] = HistoryBench.Run,
         ["rooms"] = RoomsBench.Run,
         ["menu"] = MenuBench.Run,
+        ["cloud"] = CloudBench.Run,
     };
 
     public static int Main(string[] args)
