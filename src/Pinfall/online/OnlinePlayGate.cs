@@ -1,30 +1,26 @@
 /// <summary>
-/// What online play needs before a match-up: a cloud session (logging in behind a busy box when there
-/// is none) and a player name for online play. Only then does the online action go on.
+/// What online play needs before a match-up: a cloud session with the cloud profile as the main profile,
+/// which the connection box logs in for when there is none, and a player name for online play; without
+/// one the name box asks for it instead, and the player chooses online play again once it is set.
 /// </summary>
 public static class OnlinePlayGate
 {
-    public const string NameNeededTitle = "Player Name Needed";
-    public const string NameNeededBody = "Online play shows your player name to your opponent; this account has none yet.";
-
-    public static void Validate(Action onValid)
+    public static void Validate(Action onValid) => PlayFabConnectionAlertBox.ValidateConnection(() =>
     {
-        if (ProfileManager.mainProfile is PlayFabMainProfile profile && CloudBackend.Current.IsClientLoggedIn)
+        if (ProfileManager.mainProfile is PlayFabMainProfile profile)
         {
             CheckName(profile, onValid);
             return;
         }
-        StandardAlertBox.ShowBusy("Connecting...", busy => PlayFabLoginManager.AutoLogin(profile => busy.Dismiss(() =>
+        // A session kept from before the game fell back to the offline profile: the cloud profile is logged in again.
+        PlayFabConnectionAlertBox.StartConnection(() =>
         {
-            if (profile == null)
+            if (ProfileManager.mainProfile is PlayFabMainProfile loggedIn)
             {
-                StandardAlertBox.ShowError("No Internet Connection", "Please check your internet connection and try again", "OK", null);
-                return;
+                CheckName(loggedIn, onValid);
             }
-            ProfileManager.mainProfile = profile;
-            CheckName(profile, onValid);
-        })));
-    }
+        });
+    });
 
     private static void CheckName(PlayFabMainProfile profile, Action onValid)
     {
@@ -33,6 +29,6 @@ public static class OnlinePlayGate
             onValid();
             return;
         }
-        StandardAlertBox.ShowNormal(NameNeededTitle, NameNeededBody, "OK", null);
+        ProfileNameAlertBox.Show(profile, null);
     }
 }

@@ -76,6 +76,29 @@ public class NameBoxClientTests
         Assert.Equal(1, game.Requests.Count("client/display-name"));
     }
 
+    [Fact]
+    public async Task Online_play_logs_in_and_asks_for_a_name_first_and_goes_on_at_once_for_a_named_player()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var game = new GameClient(server.BaseAddress);
+        ProfileManager.mainProfile = ProfileManager.offlineMainProfile;
+        var played = 0;
+
+        OnlinePlayGate.Validate(() => played++);
+        var box = game.Shown<ProfileNameAlertBox>();
+        var profile = Assert.IsType<PlayFabMainProfile>(ProfileManager.mainProfile);
+        Assert.Same(profile, box.mainProfile);
+        Assert.Equal(0, played);
+        game.Type("ace\n");
+        game.ShownBox(ProfileNameAlertBox.OnlinePlayAvailableTitle);
+        Assert.Equal(0, played);
+
+        var logins = game.Requests.Count("client/login-device");
+        OnlinePlayGate.Validate(() => played++);
+        Assert.Equal(1, played);
+        Assert.Equal(logins, game.Requests.Count("client/login-device"));
+    }
+
     [Theory]
     [InlineData("SHITHEAD")]
     [InlineData("5H1T")]

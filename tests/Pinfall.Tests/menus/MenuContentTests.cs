@@ -182,7 +182,9 @@ public class MenuContentTests
             Assert.Equal(eTournament.ClassicTenPin_Vs_Online.LoadConfig()!.description, run.Menu.currentPanel!.descriptionText!.text);
             // No cloud server here: online play says so.
             run.ClickInPanel("Play Online Button");
-            run.WaitForBox("No Internet Connection").ButtonPushed(StandardAlertBox.CancelButtonIndex);
+            Assert.True(run.RunUntil(() => EngineObject.FindObjectOfType<PlayFabConnectionAlertBox>() is { loginView.activeSelf: false }, 3),
+                "the connection box never offered retry and cancel");
+            EngineObject.FindObjectOfType<PlayFabConnectionAlertBox>()!.CancelButtonPushed();
             Assert.True(run.RunUntil(() => !MenuKeys.IsMenuCovered, 3), "the box never went");
             run.Enter();
             Assert.True(run.RunUntil(() => run.Alley.Game != null, 5), "two players here never started");

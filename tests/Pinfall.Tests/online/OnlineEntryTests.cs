@@ -17,8 +17,12 @@ public class OnlineEntryTests
         run.ArrowTo(eCarouselItemID.OnlineVersus);
         run.ClickInPanel("Play Online Button");
 
-        var box = run.WaitForBox("No Internet Connection");
-        Assert.Equal("Please check your internet connection and try again", box.bodyLabel!.text);
+        // The connection box tries, and offers to try again or give up.
+        PlayFabConnectionAlertBox? box = null;
+        Assert.True(run.RunUntil(() => (box = EngineObject.FindObjectOfType<PlayFabConnectionAlertBox>()) is { loginView.activeSelf: false }, 3),
+            "the connection box never offered retry and cancel");
+        run.Click(box!.cancelButton);
+        Assert.True(run.RunUntil(() => box.IsDestroyed, 2), "cancel never closed the box");
         Assert.Null(TournamentController.instance);
         Assert.IsType<OfflineMainProfile>(ProfileManager.mainProfile);
     }
