@@ -30,6 +30,7 @@ public class DisplayNameTests
     [InlineData("lower", ApiError.InvalidParamsCode)]
     [InlineData("WITH SPACE", ApiError.InvalidParamsCode)]
     [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ", ApiError.InvalidParamsCode)]
+    [InlineData("ABCDEFGHIJKLMNOPQ", ApiError.InvalidParamsCode)]
     [InlineData("", ApiError.InvalidParamsCode)]
     [InlineData("SH1THEAD", ApiError.ProfaneDisplayNameCode)]
     [InlineData("A55", ApiError.ProfaneDisplayNameCode)]

@@ -1,16 +1,15 @@
 namespace Pinfall.Server;
 
-/// <summary>The rules a display name must keep: upper-case letters and digits, 3 to 25 of them, no rejected word.</summary>
+/// <summary>The rules a display name must keep: the game's own (<see cref="PlayerNameRules"/>) and no rejected word.</summary>
 public static class DisplayNames
 {
     /// <summary>Throws the error the game shows when <paramref name="name"/> breaks a rule.</summary>
     public static void Check(string? name, ProfanityFilter filter)
     {
-        if (name is not { Length: >= ServerLimits.ShortestDisplayName and <= ServerLimits.LongestDisplayName }
-            || !name.All(c => c is >= 'A' and <= 'Z' or >= '0' and <= '9'))
+        if (!PlayerNameRules.IsWellFormed(name))
         {
             throw ApiError.InvalidParams(
-                $"a display name is {ServerLimits.ShortestDisplayName} to {ServerLimits.LongestDisplayName} characters of A-Z and 0-9");
+                $"a display name is {PlayerNameRules.ShortestName} to {PlayerNameRules.LongestName} characters of A-Z and 0-9");
         }
         if (!filter.IsReady || filter.ContainsRejectedWord(name))
         {

@@ -9,7 +9,5 @@ public static class ServerLimits
     public const int LongestValue = 32 * 1024;
     public const int MostKeysPerUpdate = 50;
     public const int MostKeysPerPlayer = 100;
-    public const int ShortestDisplayName = 3;
-    public const int LongestDisplayName = 25;
     public const int LongestFunctionName = 64;
 }

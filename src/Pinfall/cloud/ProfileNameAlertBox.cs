@@ -17,11 +17,6 @@ public sealed class ProfileNameAlertBox : Behaviour, IAlertBoxAnimationTarget
     public const string SavingTitle = "Saving...";
     public const string OnlinePlayAvailableTitle = "Online Play Now Available";
 
-    public const int ShortestName = 3;
-
-    /// <summary>The longest name the cloud server takes.</summary>
-    public const int LongestName = 25;
-
     /// <summary>The least real seconds a save shows its busy box, so a quick answer does not flicker.</summary>
     public const float LeastSaveSeconds = 0.25f;
 
@@ -75,10 +70,10 @@ public sealed class ProfileNameAlertBox : Behaviour, IAlertBoxAnimationTarget
     public void ValidateInputField()
     {
         var upper = displayNameInputField.text.ToUpperInvariant();
-        var kept = new string(upper.Where(c => c is >= 'A' and <= 'Z' or >= '0' and <= '9').ToArray());
+        var kept = new string(upper.Where(PlayerNameRules.IsNameCharacter).ToArray());
         displayNameInputField.text = kept;
         // Written after the field, whose change runs this again with the cleaned text.
-        displayNameErrorLabel.text = kept.Length < upper.Length ? CharactersOnlyMessage : kept.Length < ShortestName ? TooShortMessage : "";
+        displayNameErrorLabel.text = kept.Length < upper.Length ? CharactersOnlyMessage : kept.Length < PlayerNameRules.ShortestName ? TooShortMessage : "";
     }
 
     /// <summary>What the field's change calls: the typing is kept to the rules as it comes.</summary>
@@ -89,7 +84,7 @@ public sealed class ProfileNameAlertBox : Behaviour, IAlertBoxAnimationTarget
     }
 
     /// <summary>The save button works only for a name long enough.</summary>
-    public void ConfigureSaveButton() => saveButton.interactable = displayNameInputField.text.Length >= ShortestName;
+    public void ConfigureSaveButton() => saveButton.interactable = displayNameInputField.text.Length >= PlayerNameRules.ShortestName;
 
     /// <summary>Opens the keyboard: the field takes the typing and the hint to touch it goes.</summary>
     public void EditButtonPushed()
@@ -174,7 +169,7 @@ public sealed class ProfileNameAlertBox : Behaviour, IAlertBoxAnimationTarget
         var name = displayNameInputField.text;
         var failed = false;
         var filter = ProfanityFilter.Shared;
-        if (name.Length < ShortestName)
+        if (name.Length < PlayerNameRules.ShortestName)
         {
             // Taking out what the rules forbid left too little; the field says so.
             failed = true;

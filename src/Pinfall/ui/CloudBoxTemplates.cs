@@ -24,7 +24,7 @@ internal static class CloudBoxTemplates
         scenes.Register(eSceneID.UIObject_DeleteAccountAlertBox.SceneName(), _ => BuildDeleteAccount());
     }
 
-    // The connecting panel lies over the failure's text and buttons, so hiding it uncovers them.
+    // The connecting panel lies over the failure's text, and stands in its buttons' place.
     private static void BuildConnection()
     {
         var (root, background, contents) = AlertBoxTemplates.Frame(eSceneID.UIObject_PlayFabConnecitonAlertBox, new Vector2(640f, 380f));
@@ -54,7 +54,7 @@ internal static class CloudBoxTemplates
         var field = Element(contents, "Display Name Field", Centre, new Vector2(0f, 95f), new Vector2(540f, 84f));
         Picture(field, new Color(0.95f, 0.95f, 0.95f), "button");
         box.displayNameInputField = field.gameObject.AddComponent<InputField>();
-        box.displayNameInputField.characterLimit = ProfileNameAlertBox.LongestName;
+        box.displayNameInputField.characterLimit = PlayerNameRules.LongestName;
         var text = Label(field, "Text", Centre, Vector2.Zero, new Vector2(520f, 76f), "", 40);
         text.color = Color.black;
         text.bold = true;

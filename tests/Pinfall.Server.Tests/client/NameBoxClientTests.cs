@@ -38,17 +38,18 @@ public class NameBoxClientTests
         var box = game.Shown<ProfileNameAlertBox>();
         Assert.Equal(ProfileNameAlertBox.EnterTitle, box.titleLabel.text);
         Assert.True(box.displayNameInputField.isFocused);
-        game.Type("Ten Pin 9\n");
+        // Typed as it comes, spaces out and capitals in, up to the longest name.
+        game.Type("Ten Pin 9 Ten Pin 9 Ten\n");
         game.ShownBox(ProfileNameAlertBox.SavingTitle);
 
         game.ShownBox(ProfileNameAlertBox.OnlinePlayAvailableTitle);
         game.RunUntil(() => box.IsDestroyed);
-        Assert.Equal("TENPIN9", profile.displayName);
+        Assert.Equal("TENPIN9TENPIN9TE", profile.displayName);
         Assert.True(profile.IsDisplayNameSetForOnlinePlay);
-        Assert.Equal("TENPIN9", page.nameLabel.text);
-        Assert.Equal("TENPIN9", ProfileManager.offlineMainProfile.displayName);
+        Assert.Equal("TENPIN9TENPIN9TE", page.nameLabel.text);
+        Assert.Equal("TENPIN9TENPIN9TE", ProfileManager.offlineMainProfile.displayName);
         var login = await server.Api.LoginAsync(DeviceIdentity.DeviceId, create: false);
-        Assert.Equal("TENPIN9", (await server.Api.PlayerInfoAsync(login.Ticket)).GetProperty("profile").GetProperty("displayName").GetString());
+        Assert.Equal("TENPIN9TENPIN9TE", (await server.Api.PlayerInfoAsync(login.Ticket)).GetProperty("profile").GetProperty("displayName").GetString());
     }
 
     [Fact]

@@ -20,6 +20,7 @@ public class ProfileNameAlertBoxTests
     [InlineData("pin", "PIN", "", true)]
     [InlineData("é!", "", ProfileNameAlertBox.CharactersOnlyMessage, false)]
     [InlineData("12", "12", ProfileNameAlertBox.TooShortMessage, false)]
+    [InlineData("abcdefghijklmnopqrst", "ABCDEFGHIJKLMNOP", "", true)]
     public void A_name_is_kept_to_upper_case_letters_and_digits_and_the_box_says_what_is_wrong(string held, string kept, string message, bool canSave)
     {
         using var data = new TestDataFolder();
