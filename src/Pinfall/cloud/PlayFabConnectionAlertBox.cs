@@ -129,10 +129,12 @@ public sealed class PlayFabConnectionAlertBox : Behaviour, IAlertBoxAnimationTar
         }
     }
 
-    // While the connecting panel covers the buttons, nothing is selected.
+    // The connecting panel stands in the buttons' place; while it shows, nothing is selected.
     private void ShowLoginView(bool shown)
     {
         loginView.SetActive(shown);
+        retryButton.gameObject.SetActive(!shown);
+        cancelButton.gameObject.SetActive(!shown);
         if (shown && KelvoDevice.IsControllerInput)
         {
             EventSystem.current.SetSelectedGameObject(null);
