@@ -154,7 +154,8 @@ internal static class MenuPanelTemplates
     {
         var area = Stretched(panel, "Bowler Page");
         var page = area.gameObject.AddComponent<BowlerCardPage>();
-        page.nameLabel = Label(area, "Name", Top, new Vector2(60f, -120f), new Vector2(480f, 70f), "", 46);
+        // Wide enough for the longest player name.
+        page.nameLabel = Label(area, "Name", Top, new Vector2(70f, -120f), new Vector2(520f, 70f), "", 42);
         page.nameLabel.bold = true;
         page.rankLabel = Label(area, "Rank", Top, new Vector2(60f, -185f), new Vector2(480f, 44f), "", 30);
         var stars = Element(area, "Rank Stars", Top, new Vector2(60f, -240f), new Vector2(480f, 48f));
