@@ -114,12 +114,13 @@ public sealed class StatisticsScreen : Behaviour
         }
     }
 
-    // Up and down pick a game, Enter opens it; left and right turn to newer and older pages.
+    // Up and down pick a game, Enter opens it (the newest of the page when none is picked); left and right
+    // turn to newer and older pages.
     private void HistoryKeys(System.Numerics.Vector2 move)
     {
-        if (MenuKeys.Choose && chosenRow >= 0)
+        if (MenuKeys.Choose && pageGames.Count > 0)
         {
-            ShowGame(chosenRow);
+            ShowGame(Math.Max(chosenRow, 0));
         }
         else if (move.Y != 0f && pageGames.Count > 0)
         {
@@ -233,13 +234,18 @@ public sealed class StatisticsScreen : Behaviour
         }
         var maximum = ruleSet.IsChallenge ? Math.Max(1, report.scores.DefaultIfEmpty(1).Max()) : GameRulesJudicator.MaxScoreForGameRules(ruleSet.rules, 10);
         chart.Show(report.scores, maximum, report.allTime.games == 0 ? null : report.allTime.average, StatisticsReport.ChartGames);
-        chartLabel.text = string.Format(CultureInfo.InvariantCulture, "The last {0} games, the line at the average", report.scores.Count);
+        chartLabel.text = ChartCaption(report.scores.Count);
         var several = ruleSets.Count > 1;
         previousRuleSetButton.gameObject.SetActive(several);
         nextRuleSetButton.gameObject.SetActive(several);
         previousBowlerButton.gameObject.SetActive(bowlers.Count > 1);
         nextBowlerButton.gameObject.SetActive(bowlers.Count > 1);
     }
+
+    /// <summary>What the chart under the figures shows, for <paramref name="games"/> bars.</summary>
+    public static string ChartCaption(int games) => games == 1
+        ? "The last game, the line at the average"
+        : string.Format(CultureInfo.InvariantCulture, "The last {0} games, the line at the average", games);
 
     /// <summary>The history's first page: the bowler's latest games of the rule set in view.</summary>
     public void ShowHistory()

@@ -139,6 +139,20 @@ public class StatisticsScreenTests
     }
 
     [Fact]
+    public void After_one_game_the_chart_speaks_of_one_game_and_Enter_on_the_history_opens_it()
+    {
+        using var menu = MenuOnPlayerCard(history => HistoryFixture.Keep(history, HistoryFixture.Even(7)));
+        menu.Enter();
+        var screen = Screen!;
+        Assert.Equal("The last game, the line at the average", screen.chartLabel.text);
+        menu.Press(KeyCode.H);
+        Assert.Equal(-1, screen.chosenRow);
+        menu.Enter();
+        Assert.Equal(StatisticsScreen.eView.Game, screen.view);
+        Assert.Contains("Score 70", screen.gameDetailsLabel.text);
+    }
+
+    [Fact]
     public void With_no_games_the_card_and_the_screen_say_that_games_will_be_kept()
     {
         using var menu = MenuOnPlayerCard(_ => { });
