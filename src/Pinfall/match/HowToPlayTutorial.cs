@@ -31,7 +31,13 @@ public sealed class HowToPlayTutorial : Behaviour
     public static bool HasTutorialBeenPlayed
     {
         get => VynPlayerPrefs.HasKey(TutorialPlayedKey) && VynPlayerPrefs.GetInt(TutorialPlayedKey, 0) != 0;
-        set => VynPlayerPrefs.SetInt(TutorialPlayedKey, value ? 1 : 0);
+        set
+        {
+            // Kept at once: nothing else may save the store before the game ends (a hot-seat game saves
+            // nothing), and the lesson would play again at the next start.
+            VynPlayerPrefs.SetInt(TutorialPlayedKey, value ? 1 : 0);
+            VynPlayerPrefs.Save();
+        }
     }
 
     public IReadOnlyList<Step> Steps => steps;

@@ -155,6 +155,29 @@ public class GameControllerTests
         Assert.Equal(0f, Time.timeScale);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.Backspace)]
+    public void A_key_that_skips_the_lesson_before_the_first_game_does_not_pause_the_game_as_well(KeyCode key)
+    {
+        using var run = new AlleyRun(tutorialPlayed: false, automaticBowlers: false);
+        run.Launch(AlleyRun.Config(eTournament.ClassicTenPin_Single));
+        run.RunUntilState(GameController.eGameState.DisplayStart, 10);
+        run.Run(1);
+        if (key == KeyCode.Backspace)
+        {
+            run.Input.Back();
+        }
+        else
+        {
+            run.Input.PressKey(key);
+        }
+        run.Run(1);
+        Assert.Null(EngineObject.FindObjectOfType<HowToPlayTutorial>());
+        Assert.False(run.Game!.isPaused);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
     /// <summary>A cloud profile whose every save fails, counting the retries it was given.</summary>
     private sealed class UnsavableProfile : iMainProfile
     {

@@ -86,6 +86,9 @@ public class HowToPlayTutorialTests
         screen.RunSeconds(0.5);
         Assert.True(tutorial.IsDestroyed);
         Assert.Equal(1, finished);
+        // The next start of the game knows it too.
+        data.Restart();
+        Assert.True(HowToPlayTutorial.HasTutorialBeenPlayed);
     }
 
     [Theory]
