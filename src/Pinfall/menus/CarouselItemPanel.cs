@@ -66,12 +66,21 @@ public class CarouselItemPanel : Behaviour, ISelectHandler, IDeselectHandler
         Application.OpenURL(url);
     }
 
-    /// <summary>Opens the player's mail program on a message to the game's help address, with the details that help answer it.</summary>
+    /// <summary>
+    /// Opens the player's mail program on a message to the game's help address, with the details that help
+    /// answer it; where no mail program can be opened, a box gives the address to write to instead.
+    /// </summary>
     public static IEnumerator ComposeHelpEmail(string address, string? membershipID)
     {
         yield return new WaitForSecondsRealtime(LinkDelay);
-        Application.OpenURL(HelpEmailLink(address, membershipID));
+        if (!Application.OpenURL(HelpEmailLink(address, membershipID)))
+        {
+            StandardAlertBox.ShowNormal(NoMailTitle, string.Format(CultureInfo.InvariantCulture, NoMailBody, address), "OK", null);
+        }
     }
+
+    public const string NoMailTitle = "Write to Us";
+    public const string NoMailBody = "No mail program could be opened on this computer. Write to us at {0}.";
 
     /// <summary>Starts another program a moment after the button was pressed.</summary>
     public static IEnumerator LaunchApp(string url)

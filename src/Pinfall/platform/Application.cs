@@ -13,7 +13,7 @@ public static class Application
     {
         public readonly List<string> openedURLs = new();
         public bool quitRequested;
-        public Action<string>? urlOpener;
+        public Func<string, bool>? urlOpener;
     }
 
     private static readonly ConditionalWeakTable<Engine, Requests> requests = new();
@@ -44,18 +44,19 @@ public static class Application
     /// <summary>Whether the game has asked to end.</summary>
     public static bool quitRequested => Current.quitRequested;
 
-    /// <summary>Set by the program to open links for real.</summary>
-    public static Action<string>? urlOpener
+    /// <summary>Set by the program to open links for real; it answers false when the link could not be handed on.</summary>
+    public static Func<string, bool>? urlOpener
     {
         get => Current.urlOpener;
         set => Current.urlOpener = value;
     }
 
-    public static void OpenURL(string url)
+    /// <summary>Opens the link; false when the program could not. With no opener (headless) the link is only kept, as opened.</summary>
+    public static bool OpenURL(string url)
     {
         var current = Current;
         current.openedURLs.Add(url);
-        current.urlOpener?.Invoke(url);
+        return current.urlOpener?.Invoke(url) ?? true;
     }
 
     public static void Quit() => Current.quitRequested = true;

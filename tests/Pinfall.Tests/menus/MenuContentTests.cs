@@ -328,6 +328,19 @@ public class MenuContentTests
     }
 
     [Fact]
+    public void Where_no_mail_program_opens_the_help_item_gives_the_address_to_write_to()
+    {
+        using var run = OpenMenu();
+        run.Alley.AutoDismissRewards = false;
+        Application.urlOpener = _ => false;
+        run.ArrowTo(eCarouselItemID.HelpEmail);
+        run.Enter();
+        run.Run(CarouselItemPanel.LinkDelay + 0.1);
+        var box = run.WaitForBox(CarouselItemPanel.NoMailTitle);
+        Assert.Equal("No mail program could be opened on this computer. Write to us at " + CarouselSceneTemplate.HelpAddress + ".", box.bodyLabel!.text);
+    }
+
+    [Fact]
     public void The_help_item_writes_to_the_help_address_with_the_details_that_help_answer()
     {
         using var run = OpenMenu();
