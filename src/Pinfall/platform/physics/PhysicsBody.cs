@@ -293,7 +293,7 @@ public sealed class PhysicsBody
         if (IsStatic || Removed || !enabled) return;
         var (origin, rotation, v, w) = (Position, Rotation, Velocity, AngularVelocity);
         var (gravity, ccd) = (Jitter.AffectedByGravity, Jitter.EnableCcd);
-        foreach (var s in shapes) World.Unmap(s);
+        ContactsLost();
         // Jitter keeps what a body went through (contacts, sleep, the group it is solved with) in the body itself,
         // so the body is made again from its settings.
         World.Jitter.Remove(Jitter);
@@ -369,6 +369,19 @@ public sealed class PhysicsBody
     /// <summary>The velocity at the start of the current step, for contact reports.</summary>
     internal Vector3 StartVelocity;
 
+    /// <summary>Counts the times the body lost its contacts at once (made again, switched off, reshaped, ...).</summary>
+    internal int ContactsGeneration { get; private set; }
+
+    internal void ContactsLost() => ContactsGeneration++;
+
+    /// <summary>Whether the contacts of any of this body's shapes must take their values from the materials again.</summary>
+    internal bool MaterialsToCombine()
+    {
+        bool any = false;
+        foreach (var s in shapes) any |= s.MaterialToCombine();
+        return any;
+    }
+
     /// <summary>Velocity of the body's material at a world point, m/s.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
 
@@ -434,7 +447,7 @@ public sealed class PhysicsBody
     /// <summary>Places every shape about the centre of mass again and keeps the body's origin at <paramref name="origin"/>.</summary>
     private void Rebuild(Vector3 origin)
     {
-        foreach (var s in shapes) if (s.Attached != null) World.Unmap(s);
+        ContactsLost();
         Jitter.ClearShapes(MassInertiaUpdateMode.Preserve);
         var placed = new List<RigidBodyShape>(shapes.Count);
         foreach (var s in shapes)
@@ -471,6 +484,7 @@ public sealed class PhysicsBody
 
     private void ApplyMotionType(Vector3 v, Vector3 w)
     {
+        ContactsLost();
         Jitter.MotionType = IsStatic ? MotionType.Static : kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (kinematic)
         {

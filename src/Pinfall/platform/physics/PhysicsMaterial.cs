@@ -8,20 +8,56 @@ public sealed class PhysicsMaterial
     /// <summary>A name for logs and tests.</summary>
     public string Name { get; set; }
 
+    private float staticFriction = 0.6f;
+    private float dynamicFriction = 0.6f;
+    private float bounciness;
+    private PhysicsMaterialCombine frictionCombine = PhysicsMaterialCombine.Average;
+    private PhysicsMaterialCombine bounceCombine = PhysicsMaterialCombine.Average;
+
     /// <summary>Friction coefficient while the contact is not slipping (0 or more).</summary>
-    public float StaticFriction { get; set; } = 0.6f;
+    public float StaticFriction
+    {
+        get => staticFriction;
+        set => Set(ref staticFriction, value);
+    }
 
     /// <summary>Friction coefficient while the contact slips (0 or more).</summary>
-    public float DynamicFriction { get; set; } = 0.6f;
+    public float DynamicFriction
+    {
+        get => dynamicFriction;
+        set => Set(ref dynamicFriction, value);
+    }
 
     /// <summary>Coefficient of restitution, 0 (no bounce) to 1 (fully elastic).</summary>
-    public float Bounciness { get; set; }
+    public float Bounciness
+    {
+        get => bounciness;
+        set => Set(ref bounciness, value);
+    }
 
     /// <summary>How this material's friction combines with the other surface's.</summary>
-    public PhysicsMaterialCombine FrictionCombine { get; set; } = PhysicsMaterialCombine.Average;
+    public PhysicsMaterialCombine FrictionCombine
+    {
+        get => frictionCombine;
+        set => Set(ref frictionCombine, value);
+    }
 
     /// <summary>How this material's bounciness combines with the other surface's.</summary>
-    public PhysicsMaterialCombine BounceCombine { get; set; } = PhysicsMaterialCombine.Average;
+    public PhysicsMaterialCombine BounceCombine
+    {
+        get => bounceCombine;
+        set => Set(ref bounceCombine, value);
+    }
+
+    /// <summary>Counts the changes of value, so the contacts using the material take them up at the next step.</summary>
+    internal int Version { get; private set; }
+
+    private void Set<T>(ref T field, T value) where T : struct
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Version++;
+    }
 
     /// <summary>The surface of colliders that have no material; never changed, so every scene sees the same.</summary>
     internal static readonly PhysicsMaterial Fallback = new("Default");

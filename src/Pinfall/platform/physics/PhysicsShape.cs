@@ -22,6 +22,23 @@ public sealed class PhysicsShape
     /// <summary>Order in which the world first saw this shape; fixes the order of trigger reports.</summary>
     internal int Serial;
 
+    // The material, and its version, the shape's contacts last took their values from.
+    private PhysicsMaterial? combinedMaterial;
+    private int combinedVersion;
+
+    /// <summary>
+    /// Whether this shape's contacts must take their values from the materials again: its material changed since
+    /// the last time, or its static and dynamic friction differ, so the slip picks one each step.
+    /// </summary>
+    internal bool MaterialToCombine()
+    {
+        var m = EffectiveMaterial;
+        bool changed = m != combinedMaterial || m.Version != combinedVersion;
+        combinedMaterial = m;
+        combinedVersion = m.Version;
+        return changed || m.StaticFriction != m.DynamicFriction;
+    }
+
     private PhysicsShape(PhysicsShapeType type)
     {
         Type = type;

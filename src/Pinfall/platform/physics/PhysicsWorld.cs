@@ -27,9 +27,9 @@ public sealed class PhysicsWorld : IDisposable
 
     internal readonly World Jitter;
     private readonly List<PhysicsBody> bodies = [];
-    private readonly Dictionary<ulong, PhysicsShape> shapesById = [];
-    private readonly Dictionary<(PhysicsBody, PhysicsBody), PairContact> touching = [];
-    private readonly Dictionary<(PhysicsBody, PhysicsBody), PairContact> current = [];
+    // The pairs of bodies touching after the last report, by their creation orders, and the same in a list.
+    private readonly Dictionary<long, PairContact> touching = [];
+    private readonly List<PairContact> touchingList = [];
     private readonly List<PairContact> pool = [];
     private HashSet<(PhysicsShape A, PhysicsShape B)> triggersNow = [];
     private HashSet<(PhysicsShape A, PhysicsShape B)> triggersBefore = [];
@@ -48,7 +48,7 @@ public sealed class PhysicsWorld : IDisposable
         Jitter = new World
         {
             SolveMode = SolveMode.Deterministic,
-            BroadPhaseFilter = new PairFilter(this),
+            BroadPhaseFilter = new PairFilter(),
         };
         Jitter.NarrowPhaseFilter = new MaterialFilter(this, Jitter.NarrowPhaseFilter);
         Jitter.PreStep += _ => CombineMaterials();
@@ -80,7 +80,6 @@ public sealed class PhysicsWorld : IDisposable
     public void Remove(PhysicsBody body)
     {
         if (body.World != this || body.Removed) return;
-        foreach (var s in body.Shapes) Unmap(s);
         Jitter.Remove(body.Jitter);
         body.Removed = true;
         bodies.Remove(body);
@@ -129,7 +128,7 @@ public sealed class PhysicsWorld : IDisposable
         bool found = Jitter.DynamicTree.RayCast(o, d, MathF.Min(maxDistance, MaxRayLength),
             proxy => Visible(proxy, layerMask) != null, result => result.Entity != null && OnShape(result.Entity, o + result.Lambda * d),
             out var proxy, out var normal, out var lambda);
-        if (!found || proxy is not RigidBodyShape rs || !shapesById.TryGetValue(rs.ShapeId, out var shape)) return false;
+        if (!found || proxy is not RigidBodyShape rs || ShapeOf(rs) is not { } shape) return false;
         hit = new RaycastHit(shape, origin + dir * lambda, JitterMath.ToV(normal), lambda);
         return true;
     }
@@ -159,18 +158,32 @@ public sealed class PhysicsWorld : IDisposable
     internal void Map(PhysicsShape s)
     {
         if (s.Serial == 0) s.Serial = ++shapeSerial;
-        if (s.Attached != null) shapesById[s.Attached.ShapeId] = s;
-    }
-
-    internal void Unmap(PhysicsShape s)
-    {
-        if (s.Attached != null) shapesById.Remove(s.Attached.ShapeId);
     }
 
     /// <summary>Ends a body's contacts now, so a body switched off stops pushing at once.</summary>
     internal void DropContacts(PhysicsBody body)
     {
         foreach (var arbiter in body.Jitter.Contacts.ToArray()) Jitter.Remove(arbiter);
+        body.ContactsLost();
+    }
+
+    /// <summary>Our shape behind a Jitter shape: the Jitter body's tag is our body, which has a handful of shapes.</summary>
+    private static PhysicsShape? ShapeOf(RigidBodyShape rs)
+    {
+        if (rs.RigidBody?.Tag is not PhysicsBody body || body.Removed) return null;
+        var shapes = body.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+            if (ReferenceEquals(shapes[i].Attached, rs)) return shapes[i];
+        return null;
+    }
+
+    /// <summary>The shape of that Jitter id on a body, as a contact names it.</summary>
+    private static PhysicsShape? ShapeOf(PhysicsBody body, ulong id)
+    {
+        var shapes = body.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+            if (shapes[i].Attached is { } a && a.ShapeId == id) return shapes[i];
+        return null;
     }
 
     private PhysicsBody Add(bool isStatic, object? owner)
@@ -190,13 +203,13 @@ public sealed class PhysicsWorld : IDisposable
             && point.Z >= box.Min.Z - slack && point.Z <= box.Max.Z + slack;
     }
 
-    private PhysicsShape? Visible(IDynamicTreeProxy proxy, int layerMask) =>
-        proxy is RigidBodyShape rs && shapesById.TryGetValue(rs.ShapeId, out var s) && s.IsLive && (layerMask & (1 << (s.Layer & 31))) != 0 ? s : null;
+    private static PhysicsShape? Visible(IDynamicTreeProxy proxy, int layerMask) =>
+        proxy is RigidBodyShape rs && ShapeOf(rs) is { IsLive: true } s && (layerMask & (1 << (s.Layer & 31))) != 0 ? s : null;
 
-    private bool MayCollide(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    private static bool MayCollide(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (a is not RigidBodyShape ra || b is not RigidBodyShape rb) return true;
-        if (!shapesById.TryGetValue(ra.ShapeId, out var sa) || !shapesById.TryGetValue(rb.ShapeId, out var sb)) return false;
+        if (ShapeOf(ra) is not { } sa || ShapeOf(rb) is not { } sb) return false;
         return sa.IsLive && sb.IsLive && sa.Body!.DetectCollisions && sb.Body!.DetectCollisions;
     }
 
@@ -207,7 +220,7 @@ public sealed class PhysicsWorld : IDisposable
     /// </summary>
     private bool FilterContact(RigidBodyShape a, RigidBodyShape b)
     {
-        if (!shapesById.TryGetValue(a.ShapeId, out var sa) || !shapesById.TryGetValue(b.ShapeId, out var sb)) return true;
+        if (ShapeOf(a) is not { } sa || ShapeOf(b) is not { } sb) return true;
         if (sa.IsTrigger || sb.IsTrigger)
         {
             triggersNow.Add(sa.Body!.Order < sb.Body!.Order ? (sa, sb) : (sb, sa));
@@ -225,23 +238,30 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// Every step, each contact takes its friction and restitution from its two shapes' materials as they are now
-    /// (a ball's friction follows the oil under it), and static or dynamic friction by whether it slips.
+    /// A new contact starts with its pair's values (see <see cref="FilterContact"/>). Each step, the contacts of a
+    /// body whose materials changed take their friction and restitution again from the materials as they are now
+    /// (a ball's friction follows the oil under it), and those of a material whose static and dynamic friction
+    /// differ take one or the other by whether they slip. Other contacts keep their values.
     /// </summary>
     private void CombineMaterials()
     {
-        var contacts = Jitter.RawData.ActiveContacts;
-        for (int i = 0; i < contacts.Length; i++) CombineMaterials(ref contacts[i]);
+        foreach (var body in bodies)
+        {
+            if (!body.MaterialsToCombine()) continue;
+            foreach (var arbiter in body.Jitter.Contacts) CombineMaterials(arbiter);
+        }
     }
 
-    private void CombineMaterials(ref ContactData c)
+    private static void CombineMaterials(Arbiter arbiter)
     {
-        if (!shapesById.TryGetValue(c.Key.Key1, out var s1) || !shapesById.TryGetValue(c.Key.Key2, out var s2)) return;
+        if (arbiter.Body1?.Tag is not PhysicsBody b1 || arbiter.Body2?.Tag is not PhysicsBody b2) return;
+        ref var c = ref arbiter.Handle.Data;
+        if (ShapeOf(b1, c.Key.Key1) is not { } s1 || ShapeOf(b2, c.Key.Key2) is not { } s2) return;
         var m1 = s1.EffectiveMaterial;
         var m2 = s2.EffectiveMaterial;
         float dynamicFriction = PhysicsMaterial.CombinedDynamicFriction(m1, m2);
         float staticFriction = PhysicsMaterial.CombinedStaticFriction(m1, m2);
-        c.Friction = staticFriction != dynamicFriction && SlipSpeed(ref c, s1.Body!, s2.Body!) < StaticSlipSpeed ? staticFriction : dynamicFriction;
+        c.Friction = staticFriction != dynamicFriction && SlipSpeed(ref c, b1, b2) < StaticSlipSpeed ? staticFriction : dynamicFriction;
         c.Restitution = PhysicsMaterial.CombinedBounciness(m1, m2);
     }
 
@@ -272,32 +292,58 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Sends the enter, stay and exit reports of the last step, ordered by the bodies' creation.</summary>
+    /// <summary>
+    /// Sends the enter, stay and exit reports of the last step, ordered by the bodies' creation. Only the contacts
+    /// of bodies awake are walked: the contacts of bodies asleep cannot change until they wake or lose them, so a
+    /// pair asleep stays touching without a report.
+    /// </summary>
     internal void ReportContacts()
     {
-        current.Clear();
-        Collect(Jitter.RawData.ActiveContacts, sleeping: false);
-        Collect(Jitter.RawData.InactiveContacts, sleeping: true);
+        long now = StepCount;
+        foreach (var body in bodies)
+        {
+            if (!Walked(body)) continue;
+            foreach (var arbiter in body.Jitter.Contacts) Collect(arbiter, body, now);
+        }
 
         var events = pairEvents;
         events.Clear();
-        foreach (var (key, pair) in current)
+        for (int i = touchingList.Count - 1; i >= 0; i--)
         {
-            if (pair.Sleeping) continue;
-            events.Add((pair, touching.ContainsKey(key) ? 1 : 0));
+            var pair = touchingList[i];
+            if (pair.SeenStep == now)
+            {
+                pair.Sleeping = false;
+                if (pair.Fresh) events.Add((pair, 0));
+                else if (pair.WantsStay) events.Add((pair, 1));
+                pair.Fresh = false;
+            }
+            else if (StillAsleep(pair)) pair.Sleeping = true;
+            else
+            {
+                events.Add((pair, 2));
+                touching.Remove(pair.Key);
+                touchingList[i] = touchingList[^1];
+                touchingList.RemoveAt(touchingList.Count - 1);
+            }
         }
-        foreach (var (key, pair) in touching)
-            if (!current.ContainsKey(key)) events.Add((pair, 2));
         events.Sort(ByBodies);
-
-        foreach (var (key, old) in touching) if (!current.ContainsKey(key)) pool.Add(old);
-        touching.Clear();
-        foreach (var (key, pair) in current) touching[key] = pair;
-
-        foreach (var (pair, kind) in events) Report(pair, kind);
+        foreach (var (pair, kind) in events)
+        {
+            Report(pair, kind);
+            if (kind == 2) pool.Add(pair);
+        }
         events.Clear();
         ReportTriggers();
     }
+
+    /// <summary>A body whose contacts the report walks: one the simulation moves this step.</summary>
+    private static bool Walked(PhysicsBody body) => !body.IsStatic && body.Enabled && body.Jitter.IsActive;
+
+    /// <summary>A pair not met this step that still touches: both bodies at rest, their contacts kept.</summary>
+    private static bool StillAsleep(PairContact pair) =>
+        !pair.A.Removed && !pair.B.Removed && !Walked(pair.A) && !Walked(pair.B)
+        && pair.A.ContactsGeneration == pair.GenerationA && pair.B.ContactsGeneration == pair.GenerationB;
 
     /// <summary>Trigger overlaps that began, went on or ended in the last step, to both sides.</summary>
     private void ReportTriggers()
@@ -341,44 +387,57 @@ public sealed class PhysicsWorld : IDisposable
 
     private const uint UsedOrValid = 0xFF;
 
-    private void Collect(Span<ContactData> contacts, bool sleeping)
+    /// <summary>One contact of an awake body, met from the body of the pair that comes first among those walked.</summary>
+    private void Collect(Arbiter arbiter, PhysicsBody walking, long now)
     {
-        for (int i = 0; i < contacts.Length; i++)
+        if (arbiter.Body1?.Tag is not PhysicsBody b1 || arbiter.Body2?.Tag is not PhysicsBody b2 || b1 == b2) return;
+        var other = b1 == walking ? b2 : b1;
+        if (Walked(other) && other.Order < walking.Order) return;
+        ref var c = ref arbiter.Handle.Data;
+        // Bits 0-3 are the contacts valid now, bits 4-7 those the solver used this step: a sliding body
+        // breaks its contact after the solve and makes it again the next step, and is still touching.
+        if ((c.UsageMask & UsedOrValid) == 0) return;
+        if (b1.ContactHandler == null && b2.ContactHandler == null) return;
+        if (ShapeOf(b1, c.Key.Key1) is not { } s1 || ShapeOf(b2, c.Key.Key2) is not { } s2) return;
+        bool swap = b1.Order > b2.Order;
+        var (a, b) = swap ? (b2, b1) : (b1, b2);
+        long key = ((long)a.Order << 32) | (uint)b.Order;
+        if (!touching.TryGetValue(key, out var pair))
         {
-            ref var c = ref contacts[i];
-            // Bits 0-3 are the contacts valid now, bits 4-7 those the solver used this step: a sliding body
-            // breaks its contact after the solve and makes it again the next step, and is still touching.
-            if ((c.UsageMask & UsedOrValid) == 0) continue;
-            if (!shapesById.TryGetValue(c.Key.Key1, out var s1) || !shapesById.TryGetValue(c.Key.Key2, out var s2)) continue;
-            var b1 = s1.Body!;
-            var b2 = s2.Body!;
-            if (b1 == b2 || (b1.ContactHandler == null && b2.ContactHandler == null)) continue;
-            bool swap = b1.Order > b2.Order;
-            var key = swap ? (b2, b1) : (b1, b2);
-            if (!current.TryGetValue(key, out var pair))
-            {
-                pair = touching.TryGetValue(key, out var old) ? old : Rent();
-                pair.Reset(key.Item1, key.Item2, swap ? s2 : s1, swap ? s1 : s2, sleeping);
-                current[key] = pair;
-            }
-            pair.Sleeping &= sleeping;
-            if (sleeping) continue;
-            var body1 = b1.Jitter;
-            var body2 = b2.Jitter;
-            for (int k = 0; k < 4; k++)
-            {
-                if ((c.UsageMask & (0x11u << k)) == 0) continue;
-                ref var p = ref Point(ref c, k);
-                var p1 = JitterMath.ToV(body1.Position + p.RelativePosition1);
-                var p2 = JitterMath.ToV(body2.Position + p.RelativePosition2);
-                // Jitter's normal points from body 1 to body 2; the pair's normal points from B towards A.
-                var n = JitterMath.ToV(p.Normal);
-                var normal = swap ? n : -n;
-                pair.Points.Add(new ContactPoint((p1 + p2) * 0.5f, normal));
-                pair.ImpulseOnA += normal * p.Impulse;
-            }
+            pair = Rent();
+            pair.Reset(key, a, b, swap ? s2 : s1, swap ? s1 : s2);
+            pair.Fresh = true;
+            touching[key] = pair;
+            touchingList.Add(pair);
+        }
+        if (pair.SeenStep != now)
+        {
+            pair.SeenStep = now;
+            pair.GenerationA = a.ContactsGeneration;
+            pair.GenerationB = b.ContactsGeneration;
+            pair.WantsStay = Wants(a, CollisionPhase.Stay) || Wants(b, CollisionPhase.Stay);
+            pair.ImpulseOnA = Vector3.Zero;
+            pair.Points.Clear();
+        }
+        // Points are only read by an enter or a stay.
+        if (!pair.Fresh && !pair.WantsStay) return;
+        var body1 = b1.Jitter;
+        var body2 = b2.Jitter;
+        for (int k = 0; k < 4; k++)
+        {
+            if ((c.UsageMask & (0x11u << k)) == 0) continue;
+            ref var p = ref Point(ref c, k);
+            var p1 = JitterMath.ToV(body1.Position + p.RelativePosition1);
+            var p2 = JitterMath.ToV(body2.Position + p.RelativePosition2);
+            // Jitter's normal points from body 1 to body 2; the pair's normal points from B towards A.
+            var n = JitterMath.ToV(p.Normal);
+            var normal = swap ? n : -n;
+            pair.Points.Add(new ContactPoint((p1 + p2) * 0.5f, normal));
+            pair.ImpulseOnA += normal * p.Impulse;
         }
     }
+
+    private static bool Wants(PhysicsBody body, CollisionPhase phase) => body.ContactHandler is { } h && !body.Removed && h.Wants(phase);
 
     private PairContact Rent()
     {
@@ -422,24 +481,33 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>The contact state of one pair of bodies in the current step.</summary>
+    /// <summary>The contact state of one pair of bodies touching.</summary>
     private sealed class PairContact
     {
+        public long Key;
         public PhysicsBody A = null!;
         public PhysicsBody B = null!;
         public PhysicsShape ShapeA = null!;
         public PhysicsShape ShapeB = null!;
+        /// <summary>Both at rest: no stay is reported.</summary>
         public bool Sleeping;
+        /// <summary>Began touching this step.</summary>
+        public bool Fresh;
+        public bool WantsStay;
+        public long SeenStep = -1;
+        public int GenerationA, GenerationB;
         public Vector3 ImpulseOnA;
         public readonly List<ContactPoint> Points = [];
 
-        public void Reset(PhysicsBody a, PhysicsBody b, PhysicsShape sa, PhysicsShape sb, bool sleeping)
+        public void Reset(long key, PhysicsBody a, PhysicsBody b, PhysicsShape sa, PhysicsShape sb)
         {
+            Key = key;
             A = a;
             B = b;
             ShapeA = sa;
             ShapeB = sb;
-            Sleeping = sleeping;
+            Sleeping = false;
+            SeenStep = -1;
             ImpulseOnA = Vector3.Zero;
             Points.Clear();
         }
@@ -454,8 +522,8 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    private sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
+    private sealed class PairFilter : IBroadPhaseFilter
     {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => world.MayCollide(proxyA, proxyB);
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => MayCollide(proxyA, proxyB);
     }
 }
