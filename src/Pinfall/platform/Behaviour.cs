@@ -96,6 +96,30 @@ public abstract class Behaviour : Component
     {
     }
 
+    internal const int HasUpdate = 1, HasFixedUpdate = 2, HasLateUpdate = 4;
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, int> loops = new();
+
+    /// <summary>Which of Update, FixedUpdate and LateUpdate a behaviour type has of its own; the loop calls no others.</summary>
+    internal static int LoopsOf(Type type) => loops.GetOrAdd(type, static t =>
+    {
+        var found = 0;
+        (string name, int bit)[] hooks = [("Update", HasUpdate), ("FixedUpdate", HasFixedUpdate), ("LateUpdate", HasLateUpdate)];
+        foreach (var (name, bit) in hooks)
+        {
+            // An override anywhere below Behaviour; a method that only hides the hook is never called by the loop.
+            foreach (var method in t.GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic))
+            {
+                if (method.Name == name && method.GetParameters().Length == 0 && method.DeclaringType != typeof(Behaviour)
+                    && method.GetBaseDefinition().DeclaringType == typeof(Behaviour))
+                {
+                    found |= bit;
+                }
+            }
+        }
+        return found;
+    });
+
     internal void CallAwake() => Awake();
 
     internal void CallOnEnable() => OnEnable();

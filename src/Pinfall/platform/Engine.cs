@@ -15,7 +15,10 @@ public sealed class Engine
 
     private static readonly AsyncLocal<Engine?> current = new();
 
-    private readonly List<Behaviour> running = new();
+    // The running behaviours whose type has an Update, a FixedUpdate and a LateUpdate of its own, each in the order they began to run.
+    private readonly List<Behaviour> runningUpdate = new();
+    private readonly List<Behaviour> runningFixedUpdate = new();
+    private readonly List<Behaviour> runningLateUpdate = new();
     private readonly List<Behaviour> pendingStart = new();
     private readonly List<Behaviour> buffer = new();
     private readonly List<Behaviour> frameBuffer = new();
@@ -194,11 +197,11 @@ public sealed class Engine
             Interface.Process();
             RunPendingStarts();
             TellFocusChange();
-            ForEachRunning(static b => b.CallUpdate(), "Update");
+            ForEachRunning(runningUpdate, static b => b.CallUpdate(), "Update");
             Routines.Resume(RoutinePhase.Update);
             DelayedCalls.RunDue();
             RunFixedSteps();
-            ForEachRunning(static b => b.CallLateUpdate(), "LateUpdate");
+            ForEachRunning(runningLateUpdate, static b => b.CallLateUpdate(), "LateUpdate");
             Routines.Resume(RoutinePhase.EndOfFrame);
             DestroyDue();
             Scenes.RunPending();
@@ -262,7 +265,7 @@ public sealed class Engine
             try
             {
                 RunPendingStarts();
-                ForEachRunning(static b => b.CallFixedUpdate(), "FixedUpdate");
+                ForEachRunning(runningFixedUpdate, static b => b.CallFixedUpdate(), "FixedUpdate");
                 // A listener may come or go during the step; the ones there at its start are called.
                 listenerBuffer.Clear();
                 listenerBuffer.AddRange(fixedStepListeners);
@@ -307,7 +310,7 @@ public sealed class Engine
     }
 
     /// <summary>Calls every started, running behaviour, in the order they began to run; ones added meanwhile wait for the next frame.</summary>
-    private void ForEachRunning(Action<Behaviour> call, string what)
+    private void ForEachRunning(List<Behaviour> running, Action<Behaviour> call, string what)
     {
         frameBuffer.Clear();
         frameBuffer.AddRange(running);
@@ -331,14 +334,41 @@ public sealed class Engine
 
     internal void StartRunning(Behaviour b)
     {
-        running.Add(b);
+        var loops = Behaviour.LoopsOf(b.GetType());
+        if ((loops & Behaviour.HasUpdate) != 0)
+        {
+            runningUpdate.Add(b);
+        }
+        if ((loops & Behaviour.HasFixedUpdate) != 0)
+        {
+            runningFixedUpdate.Add(b);
+        }
+        if ((loops & Behaviour.HasLateUpdate) != 0)
+        {
+            runningLateUpdate.Add(b);
+        }
         if (!b.IsStarted)
         {
             pendingStart.Add(b);
         }
     }
 
-    internal void StopRunning(Behaviour b) => running.Remove(b);
+    internal void StopRunning(Behaviour b)
+    {
+        var loops = Behaviour.LoopsOf(b.GetType());
+        if ((loops & Behaviour.HasUpdate) != 0)
+        {
+            runningUpdate.Remove(b);
+        }
+        if ((loops & Behaviour.HasFixedUpdate) != 0)
+        {
+            runningFixedUpdate.Remove(b);
+        }
+        if ((loops & Behaviour.HasLateUpdate) != 0)
+        {
+            runningLateUpdate.Remove(b);
+        }
+    }
 
     internal void StopRoutines(Behaviour b) => Routines.StopAll(b);
 

@@ -25,8 +25,46 @@ public class Transform : Component
 
     public Transform root => parent?.root ?? this;
 
+    private static long lastStamp;
+    private bool changed;
+    private long stamp;
+
     /// <summary>Set whenever the position, rotation or scale is set (locally or through the world values); the reader clears it.</summary>
-    public bool hasChanged { get; set; }
+    public bool hasChanged
+    {
+        get => changed;
+        set
+        {
+            changed = value;
+            if (value)
+            {
+                Restamp();
+            }
+        }
+    }
+
+    /// <summary>
+    /// A number that grows whenever this object or one above it is moved, turned, scaled or given another
+    /// parent: the same number means the same placement in the world, with nothing worked out.
+    /// </summary>
+    internal long PlacementStamp
+    {
+        get
+        {
+            var latest = stamp;
+            for (var t = parentTransform; t != null; t = t.parentTransform)
+            {
+                if (t.stamp > latest)
+                {
+                    latest = t.stamp;
+                }
+            }
+            return latest;
+        }
+    }
+
+    // One count for every engine, so a parent moved on another flow of execution still shows as new.
+    private void Restamp() => stamp = Interlocked.Increment(ref lastStamp);
 
     public virtual Vector3 localPosition
     {
@@ -280,6 +318,7 @@ public class Transform : Component
         }
         old.children.Clear();
         old.parentTransform = null;
+        Restamp();
     }
 
     /// <summary>The local position as stored, whatever a subclass lays out.</summary>
@@ -293,7 +332,11 @@ public class Transform : Component
         }
     }
 
-    internal void DetachFromParent() => parentTransform = null;
+    internal void DetachFromParent()
+    {
+        parentTransform = null;
+        Restamp();
+    }
 
     internal void SetScene(Scene scene)
     {

@@ -18,6 +18,7 @@ public abstract class Collider : Behaviour
     private Vector3 syncedPosition;
     private Quaternion syncedRotation;
     private Vector3 syncedScale;
+    private long syncedStamp = -1;
 
     /// <summary>The collider's shape in the physics, while it is enabled on an active object.</summary>
     public PhysicsShape? Shape => shape;
@@ -131,6 +132,9 @@ public abstract class Collider : Behaviour
     {
         if (ownStatic == null || shape == null) return;
         var t = transform;
+        var stamp = t.PlacementStamp;
+        if (!force && stamp == syncedStamp) return;
+        syncedStamp = stamp;
         if (!force && t.position == syncedPosition && t.rotation == syncedRotation && t.lossyScale == syncedScale) return;
         syncedPosition = t.position;
         syncedRotation = t.rotation;

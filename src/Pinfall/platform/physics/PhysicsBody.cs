@@ -28,6 +28,7 @@ public sealed class PhysicsBody
     private Vector3 pendingForce;
     private Vector3 pendingTorque;
     private bool waking;
+    private (float, float) appliedDamping;
 
     /// <summary>The largest angular speed of a new body, rad/s; fast spinners (balls, pins) raise it.</summary>
     public const float DefaultMaxAngularVelocity = 7f;
@@ -51,6 +52,7 @@ public sealed class PhysicsBody
         body.Friction = 0f;
         body.Restitution = 0f;
         body.Damping = (0f, 0f);
+        appliedDamping = (0f, 0f);
         body.EnableGyroscopicForces = true;
         body.DeactivationThreshold = SleepSpeeds();
         return body;
@@ -425,7 +427,10 @@ public sealed class PhysicsBody
             pendingTorque = Vector3.Zero;
         }
         // Jitter damps by a fraction per step; writing the velocities ourselves would keep the body awake.
-        Jitter.Damping = (Math.Clamp(Drag * h, 0f, 1f), Math.Clamp(AngularDrag * h, 0f, 1f));
+        var damping = (Math.Clamp(Drag * h, 0f, 1f), Math.Clamp(AngularDrag * h, 0f, 1f));
+        if (damping == appliedDamping) return;
+        Jitter.Damping = damping;
+        appliedDamping = damping;
     }
 
     /// <summary>After a Jitter step: keeps the spin within its limit.</summary>

@@ -14,6 +14,7 @@ public sealed class Rigidbody : Behaviour
     private ContactRelay? relay;
     private Vector3 syncedPosition;
     private Quaternion syncedRotation;
+    private long syncedStamp = -1;
 
     private float massValue = 1f;
     private float dragValue;
@@ -214,6 +215,7 @@ public sealed class Rigidbody : Behaviour
         if (body == null) return;
         syncedPosition = transform.position;
         syncedRotation = transform.rotation;
+        syncedStamp = transform.PlacementStamp;
         body.SetPose(syncedPosition, syncedRotation);
         // A body put somewhere new must look again at what it stands on.
         body.WakeUp();
@@ -268,6 +270,10 @@ public sealed class Rigidbody : Behaviour
     internal void SyncFromTransformIfMoved()
     {
         if (body == null || !body.Enabled) return;
+        // Nothing above the object or on it was set since the last sync: it stands where the body is.
+        var stamp = transform.PlacementStamp;
+        if (stamp == syncedStamp) return;
+        syncedStamp = stamp;
         if (transform.position != syncedPosition || transform.rotation != syncedRotation) SyncFromTransform();
     }
 
@@ -277,6 +283,7 @@ public sealed class Rigidbody : Behaviour
         transform.SetPositionAndRotation(body.Position, body.Rotation);
         syncedPosition = transform.position;
         syncedRotation = transform.rotation;
+        syncedStamp = transform.PlacementStamp;
     }
 
     private void CreateBody()
