@@ -9,6 +9,8 @@ public sealed class AudioSystem
     private readonly Dictionary<string, AudioClip> clips = new();
     private readonly List<AudioSource> sources = new();
     private readonly List<AudioEvent> log = new();
+    // The sources as the frame's advance began (one may stop or go meanwhile), reused from frame to frame.
+    private readonly List<AudioSource> advancing = new();
 
     internal AudioSystem(Engine engine) => this.engine = engine;
 
@@ -68,9 +70,11 @@ public sealed class AudioSystem
 
     internal void Advance(float realSeconds)
     {
-        foreach (var source in sources.ToArray())
+        advancing.AddRange(sources);
+        foreach (var source in advancing)
         {
             source.Advance(realSeconds);
         }
+        advancing.Clear();
     }
 }
