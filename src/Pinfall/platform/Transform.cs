@@ -47,13 +47,18 @@ public class Transform : Component
     /// A number that grows whenever this object or one above it is moved, turned, scaled or given another
     /// parent: the same number means the same placement in the world, with nothing worked out.
     /// </summary>
+    /// <remarks>−1 under an interface layout, whose placement follows sizes that no stamp tracks.</remarks>
     internal long PlacementStamp
     {
         get
         {
             var latest = stamp;
-            for (var t = parentTransform; t != null; t = t.parentTransform)
+            for (Transform? t = this; t != null; t = t.parentTransform)
             {
+                if (t.GetType() != typeof(Transform))
+                {
+                    return -1;
+                }
                 if (t.stamp > latest)
                 {
                     latest = t.stamp;
@@ -62,6 +67,11 @@ public class Transform : Component
             return latest;
         }
     }
+
+    // The world placement as last worked out, for the stamp it was worked out at.
+    private long rotationStamp = -1, matrixStamp = -1, inverseStamp = -1;
+    private Quaternion worldRotation;
+    private Matrix4x4 worldMatrix, inverseWorldMatrix;
 
     // One count for every engine, so a parent moved on another flow of execution still shows as new.
     private void Restamp() => stamp = Interlocked.Increment(ref lastStamp);
@@ -104,7 +114,21 @@ public class Transform : Component
 
     public Quaternion rotation
     {
-        get => parent == null ? localRotation : Quaternion.Normalize(parent.rotation * localRotation);
+        get
+        {
+            if (parent == null)
+            {
+                return localRotation;
+            }
+            var placed = PlacementStamp;
+            if (placed >= 0 && placed == rotationStamp)
+            {
+                return worldRotation;
+            }
+            var r = Quaternion.Normalize(parent.rotation * localRotation);
+            (rotationStamp, worldRotation) = (placed, r);
+            return r;
+        }
         set => localRotation = parent == null ? value : Quaternion.Inverse(parent.rotation) * value;
     }
 
@@ -138,16 +162,35 @@ public class Transform : Component
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
     /// <summary>Takes points from this object's frame to the world (row vectors: p * M).</summary>
-    public Matrix4x4 localToWorldMatrix => parent == null ? LocalMatrix : LocalMatrix * parent.localToWorldMatrix;
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            var placed = PlacementStamp;
+            if (placed >= 0 && placed == matrixStamp)
+            {
+                return worldMatrix;
+            }
+            var m = parent == null ? LocalMatrix : LocalMatrix * parent.localToWorldMatrix;
+            (matrixStamp, worldMatrix) = (placed, m);
+            return m;
+        }
+    }
 
     public Matrix4x4 worldToLocalMatrix
     {
         get
         {
+            var placed = PlacementStamp;
+            if (placed >= 0 && placed == inverseStamp)
+            {
+                return inverseWorldMatrix;
+            }
             if (!Matrix4x4.Invert(localToWorldMatrix, out var inverse))
             {
                 throw new InvalidOperationException($"'{name}' has a zero scale and no inverse");
             }
+            (inverseStamp, inverseWorldMatrix) = (placed, inverse);
             return inverse;
         }
     }

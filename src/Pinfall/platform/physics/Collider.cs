@@ -133,7 +133,7 @@ public abstract class Collider : Behaviour
         if (ownStatic == null || shape == null) return;
         var t = transform;
         var stamp = t.PlacementStamp;
-        if (!force && stamp == syncedStamp) return;
+        if (!force && stamp >= 0 && stamp == syncedStamp) return;
         syncedStamp = stamp;
         if (!force && t.position == syncedPosition && t.rotation == syncedRotation && t.lossyScale == syncedScale) return;
         syncedPosition = t.position;

@@ -272,7 +272,7 @@ public sealed class Rigidbody : Behaviour
         if (body == null || !body.Enabled) return;
         // Nothing above the object or on it was set since the last sync: it stands where the body is.
         var stamp = transform.PlacementStamp;
-        if (stamp == syncedStamp) return;
+        if (stamp >= 0 && stamp == syncedStamp) return;
         syncedStamp = stamp;
         if (transform.position != syncedPosition || transform.rotation != syncedRotation) SyncFromTransform();
     }
