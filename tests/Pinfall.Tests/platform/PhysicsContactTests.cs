@@ -76,6 +76,55 @@ public class PhysicsContactTests
         Assert.Equal(before, reports.Reports.Count);
     }
 
+    [Theory]
+    [InlineData("removed")]
+    [InlineData("collisions off")]
+    [InlineData("switched off")]
+    [InlineData("made again")]
+    public void APairAtRestEndsWithAnExitWhenOneOfItLosesItsContacts(string how)
+    {
+        using var world = new PhysicsWorld();
+        var floor = Floor(world);
+        var reports = new ContactRecorder();
+        floor.ContactHandler = reports;
+        var box = Box(world, new Vector3(0, 0.1f, 0), new Vector3(0.4f, 0.2f, 0.4f));
+        Run(world, 3f);
+        Assert.True(box.IsSleeping);
+        Assert.Single(reports.Of("enter"));
+
+        switch (how)
+        {
+            case "removed": world.Remove(box); break;
+            case "collisions off": box.DetectCollisions = false; break;
+            case "switched off": box.Enabled = false; break;
+            default: box.SetPose(new Vector3(0, 3, 0), Quaternion.Identity); box.Restart(); break;
+        }
+        world.Step(1f / 120f);
+
+        var exit = Assert.Single(reports.Of("exit"));
+        Assert.Same(box, exit.OtherBody);
+    }
+
+    [Fact]
+    public void APairAtRestThatWakesStillTouchesWithoutASecondEnter()
+    {
+        using var world = new PhysicsWorld();
+        var floor = Floor(world);
+        var reports = new ContactRecorder();
+        floor.ContactHandler = reports;
+        var box = Box(world, new Vector3(0, 0.1f, 0), new Vector3(0.4f, 0.2f, 0.4f));
+        Run(world, 3f);
+        Assert.True(box.IsSleeping);
+        int before = reports.Reports.Count;
+
+        box.Velocity = new Vector3(0, 0, 0.5f);
+        Run(world, 0.2f);
+
+        var since = reports.Reports.Skip(before).ToList();
+        Assert.NotEmpty(since);
+        Assert.All(since, r => Assert.Equal("stay", r.Kind));
+    }
+
     [Fact]
     public void ABodyThatDetectsNoCollisionsFallsThroughTheFloor()
     {

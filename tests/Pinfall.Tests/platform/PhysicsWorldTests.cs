@@ -72,6 +72,30 @@ public class PhysicsWorldTests
         else Assert.True(moved < 0.01f, $"moved {moved}");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AContactTakesUpAChangeOfMaterialWhileItTouches(bool anotherMaterial)
+    {
+        using var world = new PhysicsWorld();
+        Floor(world, Material(0.6f));
+        var slippery = Material(0.2f);
+        var box = Box(world, new Vector3(0, 0.1f, 0), new Vector3(0.4f, 0.2f, 0.4f), slippery);
+        Run(world, 0.5f);
+        box.Velocity = new Vector3(0, 0, 6);
+        Run(world, 0.2f);
+
+        // Averaged with the floor's 0.6: 0.4 before, 0.6 after.
+        if (anotherMaterial) box.Shapes[0].Material = Material(0.6f);
+        else slippery.StaticFriction = slippery.DynamicFriction = 0.6f;
+        float start = box.Velocity.Z;
+        const float seconds = 0.3f;
+        Run(world, seconds);
+
+        float mu = (start - box.Velocity.Z) / (G * seconds);
+        Assert.InRange(mu, 0.6f * 0.97f, 0.6f * 1.03f);
+    }
+
     [Fact]
     public void TheDefaultMaterialIsACopySoChangingItChangesNoContact()
     {

@@ -177,6 +177,27 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void ABodyAtRestFollowsWhenTheObjectItHangsFromIsMoved()
+    {
+        var engine = new Engine();
+        Floor();
+        var rack = new GameObject("Rack");
+        var box = new GameObject("Pin");
+        box.transform.SetParent(rack.transform, worldPositionStays: false);
+        box.transform.localPosition = new Vector3(0, 0.1f, 0);
+        box.AddComponent<BoxCollider>().size = new Vector3(0.2f, 0.2f, 0.2f);
+        var body = box.AddComponent<Rigidbody>();
+        engine.RunFor(3.0);
+        Assert.True(body.IsSleeping());
+
+        rack.transform.position = new Vector3(2, 0, 0);
+        engine.RunFor(0.05);
+
+        Assert.Equal(2f, body.position.X, 3);
+        Assert.Equal(2f, box.transform.position.X, 3);
+    }
+
+    [Fact]
     public void AnInactiveObjectIsOutOfTheSimulationAndComesBackWhereItWasPut()
     {
         var engine = new Engine();

@@ -31,6 +31,34 @@ public class TransformTests
     }
 
     [Fact]
+    public void A_child_read_once_follows_whatever_moves_above_it_later()
+    {
+        new Engine();
+        var top = new GameObject("top").transform;
+        var middle = new GameObject("middle").transform;
+        middle.SetParent(top, worldPositionStays: false);
+        middle.localPosition = new Vector3(1, 0, 0);
+        var child = new GameObject("child").transform;
+        child.SetParent(middle, worldPositionStays: false);
+        child.localPosition = new Vector3(0, 0, 1);
+        Near(new Vector3(1, 0, 1), child.position);
+        Near(new Vector3(-1, 0, -1), child.InverseTransformPoint(Vector3.Zero));
+
+        top.position = new Vector3(0, 5, 0);
+        Near(new Vector3(1, 5, 1), child.position);
+        top.rotation = Euler.FromDegrees(0, 90, 0);
+        Near(new Vector3(1, 5, -1), child.position);
+        Near(Vector3.UnitX, child.forward);
+        Near(new Vector3(0, 0, -1), child.InverseTransformPoint(new Vector3(0, 5, -1)));
+
+        var other = new GameObject("other").transform;
+        other.position = new Vector3(-3, 0, 0);
+        middle.SetParent(other, worldPositionStays: false);
+        Near(new Vector3(-2, 0, 1), child.position);
+        Near(Vector3.UnitZ, child.forward);
+    }
+
+    [Fact]
     public void Reparenting_keeps_the_world_placement_unless_asked_not_to()
     {
         new Engine();
