@@ -15,7 +15,8 @@ public sealed class Engine
 
     private static readonly AsyncLocal<Engine?> current = new();
 
-    // The running behaviours whose type has an Update, a FixedUpdate and a LateUpdate of its own, each in the order they began to run.
+    // The running behaviours, and those whose type has an Update, a FixedUpdate and a LateUpdate of its own, each in the order they began to run.
+    private readonly List<Behaviour> running = new();
     private readonly List<Behaviour> runningUpdate = new();
     private readonly List<Behaviour> runningFixedUpdate = new();
     private readonly List<Behaviour> runningLateUpdate = new();
@@ -227,7 +228,7 @@ public sealed class Engine
             return;
         }
         focusChange = null;
-        ForEachRunning(b => MessageCall.Send(b, "OnApplicationFocus", hasFocus), "OnApplicationFocus");
+        ForEachRunning(running, b => MessageCall.Send(b, "OnApplicationFocus", hasFocus), "OnApplicationFocus");
     }
 
     /// <summary>Ticks <paramref name="frames"/> frames of <paramref name="frameSeconds"/> each.</summary>
@@ -334,6 +335,7 @@ public sealed class Engine
 
     internal void StartRunning(Behaviour b)
     {
+        running.Add(b);
         var loops = Behaviour.LoopsOf(b.GetType());
         if ((loops & Behaviour.HasUpdate) != 0)
         {
@@ -355,6 +357,7 @@ public sealed class Engine
 
     internal void StopRunning(Behaviour b)
     {
+        running.Remove(b);
         var loops = Behaviour.LoopsOf(b.GetType());
         if ((loops & Behaviour.HasUpdate) != 0)
         {
